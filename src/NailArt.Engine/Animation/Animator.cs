@@ -1,0 +1,298 @@
+using NailArt.Engine.Scenes;
+using NailArt.Engine.UI;
+
+namespace NailArt.Engine.Animation;
+
+/// <summary>
+/// Plays the states of a controller on its object. Parameters drive the transitions; each layer
+/// runs its own state machine and is blended over the previous ones by its weight. Events of a
+/// clip call named methods on this object, from layers whose weight is above zero.
+/// </summary>
+public sealed class Animator : Behaviour
+{
+    private readonly Dictionary<string, bool> bools = [];
+    private readonly HashSet<string> triggers = [];
+    private readonly Dictionary<string, GameObject?> targets = [];
+    private LayerState[] layers = [];
+    private AnimatorController? controllerValue;
+
+    public AnimatorController? controller
+    {
+        get => controllerValue;
+        set
+        {
+            controllerValue = value;
+            Rebuild();
+        }
+    }
+
+    public int layerCount => layers.Length;
+
+    public bool GetBool(string parameter) => bools.TryGetValue(parameter, out var v) && v;
+
+    public void SetBool(string parameter, bool value) => bools[parameter] = value;
+
+    public void SetTrigger(string parameter) => triggers.Add(parameter);
+
+    public void ResetTrigger(string parameter) => triggers.Remove(parameter);
+
+    public bool IsTriggerSet(string parameter) => triggers.Contains(parameter);
+
+    public float GetLayerWeight(int layer) => layer >= 0 && layer < layers.Length ? layers[layer].weight : 0f;
+
+    public void SetLayerWeight(int layer, float weight)
+    {
+        if (layer >= 0 && layer < layers.Length)
+        {
+            layers[layer].weight = System.Math.Clamp(weight, 0f, 1f);
+        }
+    }
+
+    public string? GetCurrentStateName(int layer) => layer >= 0 && layer < layers.Length ? layers[layer].state?.name : null;
+
+    /// <summary>Normalised time of the current state of the layer (1 at the end of its clip).</summary>
+    public float GetNormalizedTime(int layer)
+    {
+        if (layer < 0 || layer >= layers.Length || layers[layer].state?.Clip is not { } clip || clip.length <= 0f)
+        {
+            return 1f;
+        }
+        return layers[layer].time / clip.length;
+    }
+
+    /// <summary>Jumps a layer to a state at a normalised time.</summary>
+    public void Play(string stateName, int layer = 0, float normalizedTime = 0f)
+    {
+        if (layer < 0 || layer >= layers.Length)
+        {
+            return;
+        }
+        var state = layers[layer].definition.States.FirstOrDefault(s => s.name == stateName);
+        if (state is null)
+        {
+            Platform.Log.Write($"Animator on {name}: no state {stateName} in layer {layer}");
+            return;
+        }
+        Enter(layers[layer], state, normalizedTime);
+    }
+
+    private void Rebuild()
+    {
+        bools.Clear();
+        triggers.Clear();
+        targets.Clear();
+        if (controllerValue is null)
+        {
+            layers = [];
+            return;
+        }
+        foreach (var (parameter, type) in controllerValue.Parameters)
+        {
+            if (type == AnimatorParameterType.Bool)
+            {
+                bools[parameter] = false;
+            }
+        }
+        layers = controllerValue.Layers.Select(l => new LayerState(l) { weight = l.defaultWeight }).ToArray();
+        foreach (var layer in layers)
+        {
+            var first = layer.definition.States.FirstOrDefault(s => s.name == layer.definition.DefaultState)
+                ?? layer.definition.States.FirstOrDefault();
+            if (first is not null)
+            {
+                Enter(layer, first, layer.definition.StartAtEnd ? 1f : 0f);
+            }
+        }
+    }
+
+    private static void Enter(LayerState layer, AnimatorState state, float normalizedTime)
+    {
+        layer.state = state;
+        var length = state.Clip?.length ?? 0f;
+        layer.time = length * normalizedTime;
+        layer.previousTime = normalizedTime > 0f ? layer.time : -1f;
+    }
+
+    protected internal override void OnEnable() => AnimatorSystem.Add(this);
+
+    protected internal override void OnDisable() => AnimatorSystem.Remove(this);
+
+    protected internal override void OnDestroy() => AnimatorSystem.Remove(this);
+
+    /// <summary>Advances every layer by the game time and applies the clips.</summary>
+    internal void Tick(float deltaTime)
+    {
+        if (layers.Length == 0)
+        {
+            return;
+        }
+        foreach (var layer in layers)
+        {
+            TakeTransition(layer);
+            Advance(layer, deltaTime);
+        }
+        Apply();
+    }
+
+    private void TakeTransition(LayerState layer)
+    {
+        if (layer.state is null)
+        {
+            return;
+        }
+        foreach (var transition in layer.state.Transitions)
+        {
+            if (transition.ExitTime is { } exit && (layer.state.Clip is { } c && c.length > 0f ? layer.time / c.length : 1f) < exit)
+            {
+                continue;
+            }
+            if (!transition.Conditions.All(Holds))
+            {
+                continue;
+            }
+            foreach (var condition in transition.Conditions)
+            {
+                triggers.Remove(condition.Parameter);
+            }
+            var next = layer.definition.States.FirstOrDefault(s => s.name == transition.Destination);
+            if (next is not null)
+            {
+                Enter(layer, next, 0f);
+            }
+            return;
+        }
+    }
+
+    private bool Holds(AnimatorCondition condition)
+    {
+        var value = triggers.Contains(condition.Parameter) || GetBool(condition.Parameter);
+        return condition.Mode == AnimatorConditionMode.If ? value : !value;
+    }
+
+    private void Advance(LayerState layer, float deltaTime)
+    {
+        var clip = layer.state?.Clip;
+        if (clip is null)
+        {
+            return;
+        }
+        var from = layer.previousTime;
+        var to = layer.time + deltaTime * (layer.state!.speed);
+        if (clip.loop && clip.length > 0f)
+        {
+            if (to > clip.length)
+            {
+                FireEvents(layer, clip, from, clip.length);
+                from = -1f;
+                to %= clip.length;
+            }
+        }
+        else
+        {
+            to = System.Math.Min(to, clip.length);
+        }
+        layer.time = to;
+        layer.previousTime = to;
+        FireEvents(layer, clip, from, to);
+    }
+
+    private void FireEvents(LayerState layer, AnimationClip clip, float from, float to)
+    {
+        if (layer.weight <= 0f || clip.Events.Count == 0)
+        {
+            return;
+        }
+        foreach (var e in clip.Events)
+        {
+            if (e.Time > from && e.Time <= to + 1e-6f)
+            {
+                if (IsDestroyed || !isActiveAndEnabled)
+                {
+                    return;
+                }
+                gameObject.SendMessage(e.FunctionName, e.Argument);
+            }
+        }
+    }
+
+    private readonly Dictionary<(string, AnimatedProperty), float> blend = [];
+
+    private void Apply()
+    {
+        blend.Clear();
+        foreach (var layer in layers)
+        {
+            if (layer.state?.Clip is not { } clip || layer.weight <= 0f)
+            {
+                continue;
+            }
+            foreach (var track in clip.Tracks)
+            {
+                var key = (track.Path, track.Property);
+                var value = track.Evaluate(layer.time);
+                blend[key] = blend.TryGetValue(key, out var below)
+                    ? below + (value - below) * layer.weight
+                    : value;
+            }
+        }
+        foreach (var ((path, property), value) in blend)
+        {
+            var target = Target(path);
+            if (target is null)
+            {
+                continue;
+            }
+            Write(target, property, value);
+        }
+    }
+
+    private GameObject? Target(string path)
+    {
+        if (!targets.TryGetValue(path, out var go) || go is null || go.IsDestroyed)
+        {
+            go = path.Length == 0 ? gameObject : transform.Find(path)?.gameObject;
+            targets[path] = go;
+        }
+        return go;
+    }
+
+    private static void Write(GameObject target, AnimatedProperty property, float value)
+    {
+        switch (property)
+        {
+            case AnimatedProperty.GroupAlpha:
+                (target.GetComponent<CanvasGroup>() ?? target.AddComponent<CanvasGroup>()).alpha = value;
+                break;
+            case AnimatedProperty.GroupInteractable:
+                var group = target.GetComponent<CanvasGroup>() ?? target.AddComponent<CanvasGroup>();
+                group.interactable = value >= 0.5f;
+                group.blocksRaycasts = value >= 0.5f;
+                break;
+            case AnimatedProperty.Scale:
+                var s = target.transform.localScale;
+                target.transform.localScale = new System.Numerics.Vector3(value, value, s.Z);
+                break;
+            case AnimatedProperty.PositionX when target.transform is RectTransform rx:
+                rx.anchoredPosition = rx.anchoredPosition with { X = value };
+                break;
+            case AnimatedProperty.PositionY when target.transform is RectTransform ry:
+                ry.anchoredPosition = ry.anchoredPosition with { Y = value };
+                break;
+            case AnimatedProperty.ColorAlpha when target.GetComponent<Graphic>() is { } graphic:
+                graphic.color = graphic.color.WithAlpha(value);
+                break;
+            case AnimatedProperty.Active:
+                target.SetActive(value >= 0.5f);
+                break;
+        }
+    }
+
+    private sealed class LayerState(AnimatorLayer definition)
+    {
+        public readonly AnimatorLayer definition = definition;
+        public AnimatorState? state;
+        public float time;
+        public float previousTime = -1f;
+        public float weight = 1f;
+    }
+}

@@ -1,0 +1,3 @@
+namespace NailArt.Engine.Animation;
+
+public sealed record AnimatorCondition(string Parameter, AnimatorConditionMode Mode);

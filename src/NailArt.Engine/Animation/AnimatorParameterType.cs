@@ -1,0 +1,7 @@
+namespace NailArt.Engine.Animation;
+
+public enum AnimatorParameterType
+{
+    Bool,
+    Trigger,
+}

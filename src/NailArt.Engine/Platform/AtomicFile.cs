@@ -1,0 +1,39 @@
+using System.Text;
+
+namespace NailArt.Engine.Platform;
+
+/// <summary>Writes files so that a crash mid-write never leaves a damaged file: temporary file, flush, rename.</summary>
+public static class AtomicFile
+{
+    public static void WriteAllText(string path, string text) => WriteAllBytes(path, new UTF8Encoding(false).GetBytes(text));
+
+    public static void WriteAllBytes(string path, byte[] bytes)
+    {
+        var folder = Path.GetDirectoryName(Path.GetFullPath(path));
+        if (!string.IsNullOrEmpty(folder))
+        {
+            Directory.CreateDirectory(folder);
+        }
+        var temporary = path + ".tmp";
+        using (var stream = new FileStream(temporary, FileMode.Create, FileAccess.Write, FileShare.None))
+        {
+            stream.Write(bytes);
+            stream.Flush(flushToDisk: true);
+        }
+        File.Move(temporary, path, overwrite: true);
+    }
+
+    /// <summary>Moves a damaged file aside under a name that keeps it, and returns that name.</summary>
+    public static string MoveAside(string path)
+    {
+        var stamp = DateTime.Now.ToString("yyyyMMdd-HHmmss", System.Globalization.CultureInfo.InvariantCulture);
+        var target = $"{path}.damaged-{stamp}";
+        var n = 1;
+        while (File.Exists(target))
+        {
+            target = $"{path}.damaged-{stamp}-{n++}";
+        }
+        File.Move(path, target);
+        return target;
+    }
+}

@@ -1,0 +1,27 @@
+using NailArt.Engine.Animation;
+using NailArt.Engine.Scenes;
+using NailArt.Engine.Tasks;
+using NailArt.Engine.UI;
+
+namespace NailArt.Engine.Platform;
+
+/// <summary>Resets every process-wide piece of engine state: objects, scenes, tasks, time, settings, input, log.</summary>
+public static class EngineState
+{
+    public static void ResetAll()
+    {
+        Runtime.Reset();
+        CoroutineScheduler.Reset();
+        AnimatorSystem.Reset();
+        EventSystem.ResetStatics();
+        Time.Reset();
+        Settings.Reset();
+        Application.Reset();
+        Screen.Reset();
+        RawInput.Reset();
+        HostMessages.Reset();
+        HostBridge.Activity = null;
+        Log.Sink = null;
+        Log.Clear();
+    }
+}

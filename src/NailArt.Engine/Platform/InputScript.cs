@@ -1,0 +1,83 @@
+using System.Globalization;
+
+namespace NailArt.Engine.Platform;
+
+/// <summary>
+/// A plain-text input script, one command a line: frames N, key NAME, click NAME, click X Y,
+/// drag X1 Y1 X2 Y2 N, stroke NAME N, screenshot FILE, expect NAME active|inactive. "#" starts a comment.
+/// </summary>
+public static class InputScript
+{
+    public const int ParseErrorExitCode = 2;
+
+    public static IReadOnlyList<ScriptCommand> Parse(string text)
+    {
+        var commands = new List<ScriptCommand>();
+        var lines = text.Replace("\r\n", "\n").Split('\n');
+        for (var i = 0; i < lines.Length; i++)
+        {
+            var line = lines[i];
+            var hash = line.IndexOf('#');
+            if (hash >= 0)
+            {
+                line = line[..hash];
+            }
+            var words = line.Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries);
+            if (words.Length == 0)
+            {
+                continue;
+            }
+            var command = new ScriptCommand(i + 1, words[0].ToLowerInvariant(), words[1..]);
+            Validate(command);
+            commands.Add(command);
+        }
+        return commands;
+    }
+
+    private static void Validate(ScriptCommand c)
+    {
+        var a = c.Arguments;
+        switch (c.Name)
+        {
+            case "frames":
+                Require(c, a.Count == 1 && IsCount(a[0]), "frames N");
+                break;
+            case "key":
+                Require(c, a.Count == 1, "key NAME");
+                if (!KeyNames.TryParseChord(a[0], out _))
+                {
+                    throw new ScriptException(c.Line, $"unknown key \"{a[0]}\"", ParseErrorExitCode);
+                }
+                break;
+            case "click":
+                Require(c, a.Count == 1 || (a.Count == 2 && IsNumber(a[0]) && IsNumber(a[1])), "click NAME or click X Y");
+                break;
+            case "drag":
+                Require(c, a.Count == 5 && a.Take(4).All(IsNumber) && IsCount(a[4]), "drag X1 Y1 X2 Y2 N");
+                break;
+            case "stroke":
+                Require(c, a.Count == 2 && IsCount(a[1]), "stroke NAME N");
+                break;
+            case "screenshot":
+                Require(c, a.Count == 1, "screenshot FILE");
+                break;
+            case "expect":
+                Require(c, a.Count == 2 && a[1] is "active" or "inactive", "expect NAME active|inactive");
+                break;
+            default:
+                throw new ScriptException(c.Line, $"unknown command \"{c.Name}\"", ParseErrorExitCode);
+        }
+    }
+
+    private static void Require(ScriptCommand c, bool ok, string form)
+    {
+        if (!ok)
+        {
+            throw new ScriptException(c.Line, $"expected \"{form}\"", ParseErrorExitCode);
+        }
+    }
+
+    private static bool IsNumber(string s) => float.TryParse(s, NumberStyles.Float, CultureInfo.InvariantCulture, out _);
+
+    private static bool IsCount(string s) => int.TryParse(s, NumberStyles.None, CultureInfo.InvariantCulture, out var n) && n >= 1;
+}

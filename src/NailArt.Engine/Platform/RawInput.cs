@@ -1,0 +1,58 @@
+using System.Numerics;
+
+namespace NailArt.Engine.Platform;
+
+/// <summary>
+/// The engine's view of the pointer and keys this frame, with edges (went down, went up).
+/// Game code reads it through the game's own input wrapper.
+/// </summary>
+public static class RawInput
+{
+    private static readonly InputFrame Current = new();
+    private static readonly bool[] PreviousButtons = new bool[InputFrame.ButtonCount];
+    private static readonly HashSet<KeyCode> PreviousKeys = [];
+
+    public static Vector2 mousePosition => Current.pointerPosition;
+
+    public static float mouseWheel => Current.wheel;
+
+    public static IReadOnlyList<char> typedCharacters => Current.typedCharacters;
+
+    /// <summary>Phones report touches; the desktop has none and simulates them with the mouse.</summary>
+    public static int touchCount => 0;
+
+    public static bool multiTouchEnabled { get; set; } = true;
+
+    public static bool GetMouseButton(int button) => Valid(button) && Current.buttonHeld[button];
+
+    public static bool GetMouseButtonDown(int button) => Valid(button) && Current.buttonHeld[button] && !PreviousButtons[button];
+
+    public static bool GetMouseButtonUp(int button) => Valid(button) && !Current.buttonHeld[button] && PreviousButtons[button];
+
+    public static bool GetKey(KeyCode key) => Current.keysHeld.Contains(key);
+
+    public static bool GetKeyDown(KeyCode key) => Current.keysHeld.Contains(key) && !PreviousKeys.Contains(key);
+
+    public static bool GetKeyUp(KeyCode key) => !Current.keysHeld.Contains(key) && PreviousKeys.Contains(key);
+
+    private static bool Valid(int button) => button is >= 0 and < InputFrame.ButtonCount;
+
+    internal static void BeginFrame(IInputSource? source)
+    {
+        Array.Copy(Current.buttonHeld, PreviousButtons, InputFrame.ButtonCount);
+        PreviousKeys.Clear();
+        PreviousKeys.UnionWith(Current.keysHeld);
+        Current.wheel = 0f;
+        Current.typedCharacters.Clear();
+        source?.Poll(Current);
+    }
+
+    internal static void Reset()
+    {
+        Current.Clear();
+        Current.pointerPosition = Vector2.Zero;
+        Array.Clear(PreviousButtons);
+        PreviousKeys.Clear();
+        multiTouchEnabled = true;
+    }
+}

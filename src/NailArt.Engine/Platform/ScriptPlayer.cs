@@ -1,0 +1,146 @@
+using System.Globalization;
+using System.Numerics;
+using NailArt.Engine.Math;
+using NailArt.Engine.Scenes;
+using NailArt.Engine.UI;
+
+namespace NailArt.Engine.Platform;
+
+/// <summary>
+/// Plays an input script as the frame's input source. Commands run when they are reached, so names
+/// are looked up in the scene as it is then. Script pixels have their origin at the top-left.
+/// </summary>
+public sealed class ScriptPlayer : IInputSource
+{
+    public const int ExpectationFailedExitCode = 3;
+
+    private readonly IReadOnlyList<ScriptCommand> commands;
+    private readonly Queue<Step> steps = new();
+    private int next;
+    private Vector2 pointer = new(-1f, -1f);
+
+    public ScriptPlayer(IReadOnlyList<ScriptCommand> commands) => this.commands = commands;
+
+    /// <summary>Finds the screen rectangle of a non-widget object (a 3D object's projected bounds), or null.</summary>
+    public Func<GameObject, Rect?>? ObjectLocator { get; set; }
+
+    /// <summary>Asked to write a picture of the frame about to be drawn to the file.</summary>
+    public Action<string>? ScreenshotRequested { get; set; }
+
+    /// <summary>True when every command has run and every frame it asked for has passed.</summary>
+    public bool Finished => Failure is null && next >= commands.Count && steps.Count == 0;
+
+    /// <summary>Set when a command could not run or an expectation did not hold.</summary>
+    public ScriptException? Failure { get; private set; }
+
+    public void Poll(InputFrame frame)
+    {
+        frame.keysHeld.Clear();
+        frame.buttonHeld[0] = false;
+        while (steps.Count == 0 && next < commands.Count && Failure is null)
+        {
+            try
+            {
+                Run(commands[next++]);
+            }
+            catch (ScriptException ex)
+            {
+                Failure = ex;
+                Log.Write(ex.Message);
+            }
+        }
+        if (steps.Count > 0)
+        {
+            var step = steps.Dequeue();
+            pointer = step.Pointer;
+            frame.buttonHeld[0] = step.Held;
+            foreach (var key in step.Keys)
+            {
+                frame.keysHeld.Add(key);
+            }
+        }
+        frame.pointerPosition = pointer;
+    }
+
+    private void Run(ScriptCommand c)
+    {
+        var a = c.Arguments;
+        switch (c.Name)
+        {
+            case "frames":
+                for (var i = 0; i < Count(a[0]); i++)
+                {
+                    steps.Enqueue(new Step(pointer, false, []));
+                }
+                break;
+            case "key":
+                KeyNames.TryParseChord(a[0], out var keys);
+                steps.Enqueue(new Step(pointer, false, keys));
+                steps.Enqueue(new Step(pointer, false, []));
+                break;
+            case "click":
+                var at = a.Count == 2 ? FromTopLeft(Number(a[0]), Number(a[1])) : Locate(c, a[0]).center;
+                steps.Enqueue(new Step(at, true, []));
+                steps.Enqueue(new Step(at, false, []));
+                break;
+            case "drag":
+                Drag(FromTopLeft(Number(a[0]), Number(a[1])), FromTopLeft(Number(a[2]), Number(a[3])), Count(a[4]));
+                break;
+            case "stroke":
+                var r = Locate(c, a[0]);
+                var y = r.y + r.height / 2f;
+                Drag(new Vector2(r.x + r.width * 0.25f, y), new Vector2(r.x + r.width * 0.75f, y), Count(a[1]));
+                break;
+            case "screenshot":
+                if (ScreenshotRequested is null)
+                {
+                    Log.Write($"script line {c.Line}: no window, screenshot {a[0]} skipped");
+                }
+                else
+                {
+                    ScreenshotRequested(a[0]);
+                }
+                break;
+            case "expect":
+                var go = GameObject.FindIncludingInactive(a[0]);
+                var active = go is not null && go.activeInHierarchy;
+                if (active != (a[1] == "active"))
+                {
+                    throw new ScriptException(c.Line,
+                        $"expected {a[0]} to be {a[1]}, but it is {(go is null ? "missing" : active ? "active" : "inactive")}",
+                        ExpectationFailedExitCode);
+                }
+                Log.Write($"script line {c.Line}: {a[0]} is {a[1]}");
+                break;
+        }
+    }
+
+    private void Drag(Vector2 from, Vector2 to, int frames)
+    {
+        steps.Enqueue(new Step(from, true, []));
+        for (var i = 1; i <= frames; i++)
+        {
+            steps.Enqueue(new Step(Vector2.Lerp(from, to, i / (float)frames), true, []));
+        }
+        steps.Enqueue(new Step(to, false, []));
+    }
+
+    private Rect Locate(ScriptCommand c, string name)
+    {
+        var go = GameObject.Find(name) ?? throw new ScriptException(c.Line, $"no active object named \"{name}\"", InputScript.ParseErrorExitCode);
+        Rect? rect = go.transform is RectTransform rt ? rt.GetScreenRect() : ObjectLocator?.Invoke(go);
+        if (rect is not { } r || r.width <= 0 || r.height <= 0)
+        {
+            throw new ScriptException(c.Line, $"\"{name}\" is not on screen", InputScript.ParseErrorExitCode);
+        }
+        return r;
+    }
+
+    private static Vector2 FromTopLeft(float x, float y) => new(x, Screen.height - y);
+
+    private static float Number(string s) => float.Parse(s, NumberStyles.Float, CultureInfo.InvariantCulture);
+
+    private static int Count(string s) => int.Parse(s, NumberStyles.None, CultureInfo.InvariantCulture);
+
+    private readonly record struct Step(Vector2 Pointer, bool Held, KeyCode[] Keys);
+}

@@ -1,0 +1,116 @@
+using SkiaSharp;
+
+namespace NailArt.Engine.Rendering;
+
+/// <summary>
+/// An 8-bit RGBA picture. Pixel (x, y) is at index x + y * width, y = 0 the bottom row.
+/// PNG files are written top row first and read back the same way; alpha is never premultiplied.
+/// </summary>
+public sealed class Texture2D
+{
+    private Color32[] pixels;
+
+    public Texture2D(int width, int height)
+    {
+        if (width <= 0 || height <= 0)
+        {
+            throw new ArgumentOutOfRangeException(nameof(width), "A texture needs a positive size");
+        }
+        this.width = width;
+        this.height = height;
+        pixels = new Color32[width * height];
+    }
+
+    public int width { get; private set; }
+
+    public int height { get; private set; }
+
+    public string name { get; set; } = "";
+
+    /// <summary>Counts uploads; the renderer re-sends the pixels when it changes.</summary>
+    public int version { get; private set; }
+
+    public Color32[] GetPixels32() => (Color32[])pixels.Clone();
+
+    /// <summary>The live pixel array, for code that paints in place and then calls <see cref="Apply"/>.</summary>
+    public Color32[] RawPixels => pixels;
+
+    public void SetPixels32(Color32[] colors)
+    {
+        if (colors.Length != pixels.Length)
+        {
+            throw new ArgumentException($"Expected {pixels.Length} pixels, got {colors.Length}");
+        }
+        Array.Copy(colors, pixels, pixels.Length);
+    }
+
+    public Color32 GetPixel(int x, int y) => pixels[System.Math.Clamp(x, 0, width - 1) + System.Math.Clamp(y, 0, height - 1) * width];
+
+    public void SetPixel(int x, int y, Color32 c)
+    {
+        if (x >= 0 && y >= 0 && x < width && y < height)
+        {
+            pixels[x + y * width] = c;
+        }
+    }
+
+    /// <summary>Marks the pixels as changed so that the renderer uploads them.</summary>
+    public void Apply() => version++;
+
+    public byte[] EncodeToPNG()
+    {
+        var info = new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Unpremul);
+        using var bitmap = new SKBitmap(info);
+        var bytes = new byte[width * height * 4];
+        for (var y = 0; y < height; y++)
+        {
+            var row = (height - 1 - y) * width * 4;
+            for (var x = 0; x < width; x++)
+            {
+                var p = pixels[x + y * width];
+                var i = row + x * 4;
+                bytes[i] = p.r;
+                bytes[i + 1] = p.g;
+                bytes[i + 2] = p.b;
+                bytes[i + 3] = p.a;
+            }
+        }
+        System.Runtime.InteropServices.Marshal.Copy(bytes, 0, bitmap.GetPixels(), bytes.Length);
+        using var image = SKImage.FromBitmap(bitmap);
+        using var data = image.Encode(SKEncodedImageFormat.Png, 100);
+        return data.ToArray();
+    }
+
+    /// <summary>Replaces size and pixels with a decoded PNG or JPEG; returns false for bytes that are not a picture.</summary>
+    public bool LoadImage(byte[] data)
+    {
+        using var codec = SKCodec.Create(new MemoryStream(data));
+        if (codec is null)
+        {
+            return false;
+        }
+        var info = new SKImageInfo(codec.Info.Width, codec.Info.Height, SKColorType.Rgba8888, SKAlphaType.Unpremul);
+        using var bitmap = new SKBitmap(info);
+        var result = codec.GetPixels(info, bitmap.GetPixels());
+        if (result is not (SKCodecResult.Success or SKCodecResult.IncompleteInput))
+        {
+            return false;
+        }
+        var bytes = new byte[info.Width * info.Height * 4];
+        System.Runtime.InteropServices.Marshal.Copy(bitmap.GetPixels(), bytes, 0, bytes.Length);
+        width = info.Width;
+        height = info.Height;
+        pixels = new Color32[width * height];
+        for (var y = 0; y < height; y++)
+        {
+            var row = (height - 1 - y) * width * 4;
+            for (var x = 0; x < width; x++)
+            {
+                var i = row + x * 4;
+                pixels[x + y * width] = new Color32(bytes[i], bytes[i + 1], bytes[i + 2], bytes[i + 3]);
+            }
+        }
+        Apply();
+        return true;
+    }
+}

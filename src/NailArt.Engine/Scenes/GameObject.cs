@@ -1,0 +1,388 @@
+using System.Reflection;
+using NailArt.Engine.UI;
+
+namespace NailArt.Engine.Scenes;
+
+/// <summary>A named object of a scene with a transform and components.</summary>
+public sealed class GameObject : EngineObject
+{
+    private readonly List<Component> components = [];
+    private bool activeSelfValue = true;
+    private string objectName;
+
+    internal Scene? ownerScene;
+
+    /// <summary>Creates an object at the root of the scene being built or the active scene.</summary>
+    public GameObject(string name, bool isUI = false)
+    {
+        objectName = name;
+        transform = isUI ? new RectTransform() : new Transform();
+        transform.Attach(this);
+        components.Add(transform);
+        ownerScene = Runtime.SceneForNewObjects;
+        ownerScene?.AddRoot(this);
+    }
+
+    public override string name
+    {
+        get => objectName;
+        set => objectName = value;
+    }
+
+    public Transform transform { get; }
+
+    public RectTransform rectTransform => transform as RectTransform
+        ?? throw new InvalidOperationException($"{name} has no rectangle");
+
+    public int layer { get; set; }
+
+    public string tag { get; set; } = "Untagged";
+
+    /// <summary>The scene of this object's root.</summary>
+    public Scene? scene
+    {
+        get
+        {
+            var root = transform;
+            while (root.parent is not null)
+            {
+                root = root.parent;
+            }
+            return root.gameObject.ownerScene;
+        }
+    }
+
+    public bool activeSelf => activeSelfValue;
+
+    public bool activeInHierarchy => activeSelfValue && !IsDestroyed
+        && (transform.parent is null || transform.parent.gameObject.activeInHierarchy);
+
+    public IReadOnlyList<Component> Components => components;
+
+    public void SetActive(bool value)
+    {
+        if (activeSelfValue == value)
+        {
+            return;
+        }
+        activeSelfValue = value;
+        RefreshActivationRecursive();
+    }
+
+    public T AddComponent<T>() where T : Component, new()
+    {
+        var component = new T();
+        AddComponentInstance(component);
+        return component;
+    }
+
+    internal void AddComponentInstance(Component component)
+    {
+        component.Attach(this);
+        components.Add(component);
+        Runtime.Register(component);
+        if (!Runtime.IsBuildingScene)
+        {
+            ActivateComponent(component);
+        }
+    }
+
+    public T? GetComponent<T>() where T : class
+    {
+        foreach (var c in components)
+        {
+            if (c is T t && !c.IsDestroyed)
+            {
+                return t;
+            }
+        }
+        return null;
+    }
+
+    public List<T> GetComponents<T>() where T : class =>
+        components.Where(c => !c.IsDestroyed).OfType<T>().ToList();
+
+    public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class
+    {
+        if (!includeInactive && !activeInHierarchy)
+        {
+            return null;
+        }
+        var own = GetComponent<T>();
+        if (own is not null)
+        {
+            return own;
+        }
+        foreach (var child in transform.Children)
+        {
+            var found = child.gameObject.GetComponentInChildren<T>(includeInactive);
+            if (found is not null)
+            {
+                return found;
+            }
+        }
+        return null;
+    }
+
+    public List<T> GetComponentsInChildren<T>(bool includeInactive = false) where T : class
+    {
+        var result = new List<T>();
+        CollectInChildren(result, includeInactive);
+        return result;
+    }
+
+    private void CollectInChildren<T>(List<T> result, bool includeInactive) where T : class
+    {
+        if (!includeInactive && !activeInHierarchy)
+        {
+            return;
+        }
+        result.AddRange(GetComponents<T>());
+        foreach (var child in transform.Children)
+        {
+            child.gameObject.CollectInChildren(result, includeInactive);
+        }
+    }
+
+    public T? GetComponentInParent<T>() where T : class
+    {
+        for (var t = transform; t is not null; t = t.parent)
+        {
+            var found = t.gameObject.GetComponent<T>();
+            if (found is not null)
+            {
+                return found;
+            }
+        }
+        return null;
+    }
+
+    internal void RemoveComponent(Component component) => components.Remove(component);
+
+    /// <summary>Calls the named method (no parameter or one) on every component that has it.</summary>
+    public void SendMessage(string methodName, object? argument = null, bool requireReceiver = true)
+    {
+        var received = false;
+        foreach (var component in components.ToArray())
+        {
+            if (component.IsDestroyed)
+            {
+                continue;
+            }
+            var method = MessageMethods.Find(component.GetType(), methodName, argument);
+            if (method is null)
+            {
+                continue;
+            }
+            received = true;
+            var parameters = method.GetParameters().Length == 0 ? null : new[] { argument };
+            try
+            {
+                method.Invoke(component, parameters);
+            }
+            catch (TargetInvocationException ex) when (ex.InnerException is not null)
+            {
+                Runtime.ReportException(component, ex.InnerException);
+            }
+        }
+        if (!received && requireReceiver)
+        {
+            Platform.Log.Write($"SendMessage {methodName} has no receiver on {name}");
+        }
+    }
+
+    /// <summary>Finds an active object by exact name, or by a path of names ("Parent/Child").</summary>
+    public static GameObject? Find(string nameOrPath)
+    {
+        if (nameOrPath.Contains('/'))
+        {
+            var parts = nameOrPath.Split('/', 2);
+            foreach (var root in Runtime.AllRootObjects())
+            {
+                if (root.name == parts[0] && root.activeInHierarchy)
+                {
+                    var child = root.transform.Find(parts[1]);
+                    if (child is not null && child.gameObject.activeInHierarchy)
+                    {
+                        return child.gameObject;
+                    }
+                }
+            }
+            return null;
+        }
+        foreach (var root in Runtime.AllRootObjects())
+        {
+            var found = FindInTree(root, nameOrPath, includeInactive: false);
+            if (found is not null)
+            {
+                return found;
+            }
+        }
+        return null;
+    }
+
+    /// <summary>Finds an object by exact name, active or not.</summary>
+    public static GameObject? FindIncludingInactive(string name)
+    {
+        foreach (var root in Runtime.AllRootObjects())
+        {
+            var found = FindInTree(root, name, includeInactive: true);
+            if (found is not null)
+            {
+                return found;
+            }
+        }
+        return null;
+    }
+
+    private static GameObject? FindInTree(GameObject go, string name, bool includeInactive)
+    {
+        if (!includeInactive && !go.activeSelf)
+        {
+            return null;
+        }
+        if (go.name == name)
+        {
+            return go;
+        }
+        foreach (var child in go.transform.Children)
+        {
+            var found = FindInTree(child.gameObject, name, includeInactive);
+            if (found is not null)
+            {
+                return found;
+            }
+        }
+        return null;
+    }
+
+    /// <summary>The first live component of the type in any loaded scene.</summary>
+    public static T? FindObjectOfType<T>(bool includeInactive = false) where T : class
+    {
+        foreach (var root in Runtime.AllRootObjects())
+        {
+            var found = root.GetComponentInChildren<T>(includeInactive);
+            if (found is not null)
+            {
+                return found;
+            }
+        }
+        return null;
+    }
+
+    internal void RefreshActivationRecursive()
+    {
+        if (Runtime.IsBuildingScene)
+        {
+            return;
+        }
+        foreach (var component in components.ToArray())
+        {
+            ActivateComponent(component);
+        }
+        foreach (var child in transform.Children.ToArray())
+        {
+            child.gameObject.RefreshActivationRecursive();
+        }
+    }
+
+    internal void RefreshComponentActivation(Component component)
+    {
+        if (!Runtime.IsBuildingScene)
+        {
+            ActivateComponent(component);
+        }
+    }
+
+    /// <summary>Brings one component's lifecycle in line with its object's activation.</summary>
+    internal void ActivateComponent(Component component)
+    {
+        if (component.IsDestroyed || IsDestroyed)
+        {
+            return;
+        }
+        var objectActive = activeInHierarchy;
+        if (objectActive && !component.awoken)
+        {
+            component.awoken = true;
+            Runtime.SafeCall(component, component.Awake);
+            if (component.IsDestroyed || IsDestroyed)
+            {
+                return;
+            }
+        }
+        var shouldBeEnabled = component.isActiveAndEnabled;
+        if (shouldBeEnabled && !component.enabledCalled)
+        {
+            component.enabledCalled = true;
+            Runtime.SafeCall(component, component.OnEnable);
+        }
+        else if (!shouldBeEnabled && component.enabledCalled)
+        {
+            component.enabledCalled = false;
+            if (!objectActive)
+            {
+                Tasks.CoroutineScheduler.StopAll(component);
+            }
+            Runtime.SafeCall(component, component.OnDisable);
+        }
+    }
+
+    internal override void DestroyNow()
+    {
+        if (IsDestroyed)
+        {
+            return;
+        }
+        foreach (var child in transform.Children.ToArray())
+        {
+            child.gameObject.DestroyNow();
+        }
+        foreach (var component in components.ToArray())
+        {
+            if (component is not Transform)
+            {
+                component.DestroyNow();
+            }
+        }
+        transform.DestroyNow();
+        IsDestroyed = true;
+        if (transform.parent is not null)
+        {
+            transform.parent.RemoveChild(transform);
+        }
+        ownerScene?.RemoveRoot(this);
+        ownerScene = null;
+    }
+
+    /// <summary>Caches reflection look-ups of message receivers.</summary>
+    private static class MessageMethods
+    {
+        private static readonly Dictionary<(Type, string), MethodInfo[]> Cache = [];
+
+        public static MethodInfo? Find(Type type, string methodName, object? argument)
+        {
+            if (!Cache.TryGetValue((type, methodName), out var methods))
+            {
+                methods = type.GetMethods(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic)
+                    .Where(m => m.Name == methodName && m.GetParameters().Length <= 1 && !m.IsGenericMethod)
+                    .ToArray();
+                Cache[(type, methodName)] = methods;
+            }
+            MethodInfo? withoutParameter = null;
+            foreach (var m in methods)
+            {
+                var ps = m.GetParameters();
+                if (ps.Length == 0)
+                {
+                    withoutParameter ??= m;
+                }
+                else if (argument is null ? !ps[0].ParameterType.IsValueType : ps[0].ParameterType.IsInstanceOfType(argument))
+                {
+                    return m;
+                }
+            }
+            return withoutParameter;
+        }
+    }
+}

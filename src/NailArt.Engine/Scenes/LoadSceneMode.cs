@@ -1,0 +1,7 @@
+namespace NailArt.Engine.Scenes;
+
+public enum LoadSceneMode
+{
+    Single,
+    Additive,
+}

@@ -1,0 +1,63 @@
+using System.Collections;
+using NailArt.Engine.Scenes;
+
+namespace NailArt.Engine.Tasks;
+
+/// <summary>Runs the deferred tasks of all components on the main thread.</summary>
+public static class CoroutineScheduler
+{
+    private static readonly List<Coroutine> Running = [];
+
+    public static int Count => Running.Count(c => !c.IsFinished);
+
+    /// <summary>Starts a task and runs it at once up to its first wait.</summary>
+    public static Coroutine Start(Component? owner, IEnumerator routine)
+    {
+        var coroutine = new Coroutine(owner, routine);
+        if (owner is not null && (owner.IsDestroyed || !owner.gameObject.activeInHierarchy))
+        {
+            Platform.Log.Write($"Coroutine couldn't be started because the object \"{owner.name}\" is inactive");
+            coroutine.Stop();
+            return coroutine;
+        }
+        if (coroutine.Step())
+        {
+            Running.Add(coroutine);
+        }
+        return coroutine;
+    }
+
+    public static void StopAll(Component owner)
+    {
+        foreach (var c in Running)
+        {
+            if (c.Owner == owner)
+            {
+                c.Stop();
+            }
+        }
+    }
+
+    internal static void RunFrameTasks() => Run(endOfFrame: false);
+
+    internal static void RunEndOfFrameTasks() => Run(endOfFrame: true);
+
+    private static void Run(bool endOfFrame)
+    {
+        foreach (var c in Running.ToArray())
+        {
+            if (c.IsFinished)
+            {
+                continue;
+            }
+            var ready = endOfFrame ? c.waitingFor is WaitForEndOfFrame : c.IsReadyForFrameTasks();
+            if (ready && !c.Step())
+            {
+                c.Stop();
+            }
+        }
+        Running.RemoveAll(c => c.IsFinished);
+    }
+
+    internal static void Reset() => Running.Clear();
+}

@@ -1,0 +1,7 @@
+namespace NailArt.Engine.Tasks;
+
+/// <summary>Waits the given seconds of real time, whatever the time scale.</summary>
+public sealed class WaitForSecondsRealtime(float seconds) : YieldInstruction
+{
+    public float Seconds { get; } = seconds;
+}

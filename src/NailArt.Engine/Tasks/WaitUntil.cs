@@ -1,0 +1,7 @@
+namespace NailArt.Engine.Tasks;
+
+/// <summary>Resumes in the first frame in which the condition holds.</summary>
+public sealed class WaitUntil(Func<bool> condition) : YieldInstruction
+{
+    public Func<bool> Condition { get; } = condition;
+}

@@ -1,0 +1,38 @@
+using NailArt.Engine.Math;
+using NailArt.Engine.Platform;
+using NailArt.Engine.Scenes;
+
+namespace NailArt.Engine.UI;
+
+/// <summary>
+/// The root of a widget tree. It scales with the window: the reference size (1280×720) is matched
+/// halfway between width and height, so the layout keeps its look at other sizes and shapes.
+/// </summary>
+public sealed class Canvas : Behaviour
+{
+    public float referenceWidth = 1280f;
+    public float referenceHeight = 720f;
+
+    /// <summary>Canvases with a higher order draw on top and get the pointer first.</summary>
+    public int sortingOrder;
+
+    public float scaleFactor
+    {
+        get
+        {
+            var w = MathF.Log2(System.Math.Max(1, Screen.width) / referenceWidth);
+            var h = MathF.Log2(System.Math.Max(1, Screen.height) / referenceHeight);
+            return MathF.Pow(2f, (w + h) / 2f);
+        }
+    }
+
+    /// <summary>The canvas's own rectangle in canvas units.</summary>
+    public Rect CanvasRect
+    {
+        get
+        {
+            var s = scaleFactor;
+            return new Rect(0, 0, Screen.width / s, Screen.height / s);
+        }
+    }
+}

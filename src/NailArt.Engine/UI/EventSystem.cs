@@ -1,0 +1,161 @@
+using System.Numerics;
+using NailArt.Engine.Platform;
+using NailArt.Engine.Scenes;
+
+namespace NailArt.Engine.UI;
+
+/// <summary>
+/// Turns the primary pointer into widget events: down, up, click, drag begin, drag and drag end.
+/// A widget that takes the pointer keeps it from the 3D scene (see <see cref="IsPointerOverGameObject"/>).
+/// </summary>
+public sealed class EventSystem : Behaviour
+{
+    private const float DragThreshold = 10f;
+    private PointerEventData? pressData;
+    private GameObject? hovered;
+
+    public static EventSystem? current { get; set; }
+
+    /// <summary>Raised with true when a press starts on a widget and false when it ends; the game keeps its shared flag from it.</summary>
+    public static event Action<bool>? PointerOnWidgetChanged;
+
+    /// <summary>Whether the pointer is over a widget that takes it.</summary>
+    public bool IsPointerOverGameObject() => hovered is not null;
+
+    /// <summary>Whether a press that began on a widget is still held.</summary>
+    public bool IsPressingWidget => pressData is not null;
+
+    protected internal override void OnEnable()
+    {
+        if (current is null || current.IsDestroyed || !current.isActiveAndEnabled)
+        {
+            current = this;
+        }
+    }
+
+    protected internal override void OnDisable()
+    {
+        CancelPress();
+        hovered = null;
+    }
+
+    protected internal override void OnDestroy()
+    {
+        if (current == this)
+        {
+            current = null;
+        }
+    }
+
+    internal void Process()
+    {
+        if (IsDestroyed || !isActiveAndEnabled)
+        {
+            return;
+        }
+        var position = RawInput.mousePosition;
+        var items = UIDrawList.Collect();
+        var hit = UIDrawList.HitTest(items, position);
+        hovered = hit?.Graphic.gameObject;
+        var interactable = hit?.Interactable ?? false;
+
+        if (RawInput.GetMouseButtonDown(0) && pressData is null && hit is not null)
+        {
+            pressData = new PointerEventData { position = position, pressPosition = position };
+            if (interactable)
+            {
+                pressData.pointerPress = FindHandler<IPointerDownHandler>(hovered!) ?? FindHandler<IPointerClickHandler>(hovered!);
+                pressData.pointerDrag = FindHandler<IDragHandler>(hovered!);
+                Notify<IPointerDownHandler>(pressData.pointerPress, h => h.OnPointerDown(pressData));
+            }
+            PointerOnWidgetChanged?.Invoke(true);
+        }
+        else if (pressData is not null && RawInput.GetMouseButton(0))
+        {
+            pressData.delta = position - pressData.position;
+            pressData.position = position;
+            if (!pressData.dragging && pressData.pointerDrag is not null
+                && Vector2.Distance(position, pressData.pressPosition) > DragThreshold)
+            {
+                pressData.dragging = true;
+                Notify<IBeginDragHandler>(pressData.pointerDrag, h => h.OnBeginDrag(pressData));
+            }
+            if (pressData.dragging)
+            {
+                Notify<IDragHandler>(pressData.pointerDrag, h => h.OnDrag(pressData));
+            }
+        }
+        else if (pressData is not null && !RawInput.GetMouseButton(0))
+        {
+            var data = pressData;
+            pressData = null;
+            data.position = position;
+            Notify<IPointerUpHandler>(data.pointerPress, h => h.OnPointerUp(data));
+            if (data.dragging)
+            {
+                Notify<IEndDragHandler>(data.pointerDrag, h => h.OnEndDrag(data));
+            }
+            var releasedOver = hovered is null ? null : FindHandler<IPointerClickHandler>(hovered);
+            if (!data.dragging && data.pointerPress is not null && releasedOver == data.pointerPress && interactable)
+            {
+                Notify<IPointerClickHandler>(data.pointerPress, h => h.OnPointerClick(data));
+            }
+            PointerOnWidgetChanged?.Invoke(false);
+        }
+    }
+
+    private void CancelPress()
+    {
+        if (pressData is null)
+        {
+            return;
+        }
+        var data = pressData;
+        pressData = null;
+        Notify<IPointerUpHandler>(data.pointerPress, h => h.OnPointerUp(data));
+        PointerOnWidgetChanged?.Invoke(false);
+    }
+
+    private static GameObject? FindHandler<T>(GameObject start) where T : class
+    {
+        for (var t = start.transform; t is not null; t = t.parent)
+        {
+            foreach (var c in t.gameObject.Components)
+            {
+                if (c is T && c.isActiveAndEnabled)
+                {
+                    return t.gameObject;
+                }
+            }
+        }
+        return null;
+    }
+
+    private static void Notify<T>(GameObject? target, Action<T> call) where T : class
+    {
+        if (target is null || target.IsDestroyed)
+        {
+            return;
+        }
+        foreach (var c in target.Components.ToArray())
+        {
+            if (c is T handler && c.isActiveAndEnabled)
+            {
+                try
+                {
+                    call(handler);
+                }
+                catch (Exception ex)
+                {
+                    Runtime.ReportException(c, ex);
+                }
+            }
+        }
+    }
+
+    internal static void ResetStatics()
+    {
+        current = null;
+        PointerOnWidgetChanged = null;
+    }
+}

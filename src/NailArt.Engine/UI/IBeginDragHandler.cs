@@ -1,0 +1,6 @@
+namespace NailArt.Engine.UI;
+
+public interface IBeginDragHandler
+{
+    void OnBeginDrag(PointerEventData eventData);
+}

@@ -1,0 +1,6 @@
+namespace NailArt.Engine.UI;
+
+public interface IDragHandler
+{
+    void OnDrag(PointerEventData eventData);
+}

@@ -1,0 +1,6 @@
+namespace NailArt.Engine.UI;
+
+public interface IEndDragHandler
+{
+    void OnEndDrag(PointerEventData eventData);
+}

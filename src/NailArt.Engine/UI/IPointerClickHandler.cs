@@ -1,0 +1,6 @@
+namespace NailArt.Engine.UI;
+
+public interface IPointerClickHandler
+{
+    void OnPointerClick(PointerEventData eventData);
+}

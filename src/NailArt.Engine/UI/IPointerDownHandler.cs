@@ -1,0 +1,6 @@
+namespace NailArt.Engine.UI;
+
+public interface IPointerDownHandler
+{
+    void OnPointerDown(PointerEventData eventData);
+}

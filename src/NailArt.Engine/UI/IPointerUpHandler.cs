@@ -1,0 +1,6 @@
+namespace NailArt.Engine.UI;
+
+public interface IPointerUpHandler
+{
+    void OnPointerUp(PointerEventData eventData);
+}
