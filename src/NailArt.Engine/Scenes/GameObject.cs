@@ -311,6 +311,11 @@ public sealed class GameObject : EngineObject
                 return;
             }
         }
+        if (!objectActive)
+        {
+            // Deactivating the object ends its tasks, also those of a behaviour that was already disabled.
+            Tasks.CoroutineScheduler.StopAll(component);
+        }
         var shouldBeEnabled = component.isActiveAndEnabled;
         if (shouldBeEnabled && !component.enabledCalled)
         {
@@ -320,10 +325,6 @@ public sealed class GameObject : EngineObject
         else if (!shouldBeEnabled && component.enabledCalled)
         {
             component.enabledCalled = false;
-            if (!objectActive)
-            {
-                Tasks.CoroutineScheduler.StopAll(component);
-            }
             Runtime.SafeCall(component, component.OnDisable);
         }
     }

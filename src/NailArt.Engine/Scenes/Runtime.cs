@@ -231,7 +231,8 @@ public static class Runtime
         {
             buildingScene = null;
         }
-        foreach (var root in scene.RootObjects.ToArray())
+        // Objects the scene code marked to survive scene changes have left the scene's roots; they wake too.
+        foreach (var root in scene.RootObjects.Concat(persistentScene.RootObjects).ToArray())
         {
             root.RefreshActivationRecursive();
         }
