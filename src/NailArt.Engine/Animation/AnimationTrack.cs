@@ -1,6 +1,9 @@
 namespace NailArt.Engine.Animation;
 
-/// <summary>One property of one object (a child path from the animator's object, "" for itself) over time.</summary>
+/// <summary>
+/// One property of one object over time: a child path from the animator's object, "" for itself,
+/// or "../Name" for a sibling.
+/// </summary>
 public sealed class AnimationTrack(string path, AnimatedProperty property, params Keyframe[] keys)
 {
     public string Path { get; } = path;

@@ -250,7 +250,9 @@ public sealed class Animator : Behaviour
     {
         if (!targets.TryGetValue(path, out var go) || go is null || go.IsDestroyed)
         {
-            go = path.Length == 0 ? gameObject : transform.Find(path)?.gameObject;
+            go = path.Length == 0 ? gameObject
+                : path.StartsWith("../", StringComparison.Ordinal) ? transform.parent?.Find(path[3..])?.gameObject
+                : transform.Find(path)?.gameObject;
             targets[path] = go;
         }
         return go;

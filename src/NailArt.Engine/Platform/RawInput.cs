@@ -21,6 +21,13 @@ public static class RawInput
     /// <summary>Phones report touches; the desktop has none and simulates them with the mouse.</summary>
     public static int touchCount => 0;
 
+    public static Touch[] touches => [];
+
+    public static Vector3 acceleration => Vector3.Zero;
+
+    /// <summary>A desktop window is a landscape screen.</summary>
+    public static DeviceOrientation deviceOrientation => DeviceOrientation.LandscapeLeft;
+
     public static bool multiTouchEnabled { get; set; } = true;
 
     public static bool GetMouseButton(int button) => Valid(button) && Current.buttonHeld[button];

@@ -1,0 +1,12 @@
+namespace NailArt.Engine.Platform;
+
+public enum DeviceOrientation
+{
+    Unknown,
+    Portrait,
+    PortraitUpsideDown,
+    LandscapeLeft,
+    LandscapeRight,
+    FaceUp,
+    FaceDown,
+}

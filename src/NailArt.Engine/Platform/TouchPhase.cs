@@ -1,0 +1,10 @@
+namespace NailArt.Engine.Platform;
+
+public enum TouchPhase
+{
+    Began,
+    Moved,
+    Stationary,
+    Ended,
+    Canceled,
+}

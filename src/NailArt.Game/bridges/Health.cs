@@ -1,0 +1,50 @@
+using System.Collections;
+using NailArt.Engine.Platform;
+using NailArt.Engine.Scenes;
+using NailArt.Engine.Tasks;
+
+namespace NailArt.Game.bridges;
+
+/// <summary>
+/// The start-up scene: shows the channel's health notice for three seconds where the channel has one,
+/// then loads the main menu. It also sets the text language of the channel screens for this run.
+/// </summary>
+public class Health : Behaviour
+{
+    public const string SceneName = "health";
+    public const string MainMenuScene = "Meni scena";
+    public const float NoticeSeconds = 3f;
+
+    /// <summary>The notice panel.</summary>
+    public GameObject? health;
+
+    /// <summary>Makes sure the run starts with the health scene, whatever scene was loaded first.</summary>
+    public static void AfterFirstSceneLoaded()
+    {
+        if (SceneManager.GetActiveScene().name != SceneName)
+        {
+            SceneManager.LoadScene(SceneName);
+        }
+    }
+
+    protected override void Start()
+    {
+        var channel = Constant.instance?.getChannel() ?? "none";
+        Settings.SetString("lang", channel == "overseas" ? "en" : "zh");
+        Settings.Save();
+        if (channel is "none" or "overseas" or "hwedu")
+        {
+            health?.SetActive(false);
+            SceneManager.LoadScene(MainMenuScene);
+            return;
+        }
+        health?.SetActive(true);
+        StartCoroutine(LoadMenuLater());
+    }
+
+    private static IEnumerator LoadMenuLater()
+    {
+        yield return new WaitForSeconds(NoticeSeconds);
+        SceneManager.LoadScene(MainMenuScene);
+    }
+}

@@ -1,0 +1,76 @@
+using NailArt.Engine.Animation;
+
+namespace NailArt.Game.content;
+
+/// <summary>The animator data of the panels: a short fade and settle, and the two layers of the transition panel.</summary>
+public static class PanelAnimations
+{
+    public const float PanelSeconds = 0.25f;
+    public const string IsOpen = "IsOpen";
+
+    /// <summary>A panel that starts closed and inactive, opens with a fade and a slight settle, and deactivates once closed.</summary>
+    public static AnimatorController Panel()
+    {
+        var open = new AnimationClip("Open", PanelSeconds)
+            .Track("", AnimatedProperty.Active, new Keyframe(0f, 1f, Easing.Step))
+            .Track("", AnimatedProperty.GroupInteractable, new Keyframe(0f, 1f, Easing.Step))
+            .Track("", AnimatedProperty.GroupAlpha, new Keyframe(0f, 0f, Easing.EaseOut), new Keyframe(PanelSeconds, 1f))
+            .Track("", AnimatedProperty.Scale, new Keyframe(0f, 0.96f, Easing.BackOut), new Keyframe(PanelSeconds, 1f));
+        var closed = new AnimationClip("Closed", PanelSeconds)
+            .Track("", AnimatedProperty.GroupInteractable, new Keyframe(0f, 0f, Easing.Step))
+            .Track("", AnimatedProperty.GroupAlpha, new Keyframe(0f, 1f, Easing.EaseIn), new Keyframe(PanelSeconds, 0f))
+            .Track("", AnimatedProperty.Scale, new Keyframe(0f, 1f, Easing.EaseIn), new Keyframe(PanelSeconds, 0.98f))
+            .Track("", AnimatedProperty.Active, new Keyframe(0f, 1f, Easing.Step), new Keyframe(PanelSeconds, 0f));
+        var layer = new AnimatorLayer("Base") { DefaultState = "Closed", StartAtEnd = true };
+        layer.AddState("Closed", closed).To("Open", new AnimatorCondition(IsOpen, AnimatorConditionMode.If));
+        layer.AddState("Open", open).To("Closed", new AnimatorCondition(IsOpen, AnimatorConditionMode.IfNot));
+        var controller = new AnimatorController().Bool(IsOpen);
+        controller.Layers.Add(layer);
+        return controller;
+    }
+
+    /// <summary>
+    /// The transition panel. Layer 0 is the start-up loading screen (with its "Loading" sibling), layer 1 a
+    /// quick fade. Each layer starts covering the screen and uncovers it; opening covers it again and then
+    /// calls FinishedTransitionMenu.
+    /// </summary>
+    public static AnimatorController Transition()
+    {
+        var controller = new AnimatorController().Bool(IsOpen);
+        controller.Layers.Add(TransitionLayer("StartUp", 1f, introHold: 1.6f, fade: 0.45f, withLoading: true));
+        controller.Layers.Add(TransitionLayer("Fade", 0f, introHold: 0.15f, fade: 0.3f, withLoading: false));
+        return controller;
+    }
+
+    private static AnimatorLayer TransitionLayer(string name, float weight, float introHold, float fade, bool withLoading)
+    {
+        var introEnd = introHold + fade;
+        var intro = new AnimationClip("Intro", introEnd)
+            .Track("", AnimatedProperty.GroupAlpha, new Keyframe(0f, 1f), new Keyframe(introHold, 1f, Easing.EaseIn), new Keyframe(introEnd, 0f))
+            .Track("", AnimatedProperty.GroupInteractable, new Keyframe(0f, 1f, Easing.Step), new Keyframe(introHold, 0f))
+            .Track("", AnimatedProperty.Active, new Keyframe(0f, 1f, Easing.Step), new Keyframe(introEnd, 0f));
+        var open = new AnimationClip("Open", fade + 0.1f)
+            .Track("", AnimatedProperty.Active, new Keyframe(0f, 1f, Easing.Step))
+            .Track("", AnimatedProperty.GroupInteractable, new Keyframe(0f, 1f, Easing.Step))
+            .Track("", AnimatedProperty.GroupAlpha, new Keyframe(0f, 0f, Easing.EaseOut), new Keyframe(fade, 1f))
+            .Event(fade + 0.1f, "FinishedTransitionMenu");
+        var close = new AnimationClip("Close", fade)
+            .Track("", AnimatedProperty.GroupInteractable, new Keyframe(0f, 0f, Easing.Step))
+            .Track("", AnimatedProperty.GroupAlpha, new Keyframe(0f, 1f, Easing.EaseIn), new Keyframe(fade, 0f))
+            .Track("", AnimatedProperty.Active, new Keyframe(0f, 1f, Easing.Step), new Keyframe(fade, 0f));
+        if (withLoading)
+        {
+            intro.Track("../Loading", AnimatedProperty.GroupAlpha,
+                new Keyframe(0f, 1f), new Keyframe(introHold - 0.2f, 1f, Easing.EaseIn), new Keyframe(introHold + 0.2f, 0f));
+            open.Track("../Loading", AnimatedProperty.GroupAlpha, new Keyframe(0f, 0f, Easing.EaseOut), new Keyframe(fade, 1f));
+            close.Track("../Loading", AnimatedProperty.GroupAlpha, new Keyframe(0f, 1f, Easing.EaseIn), new Keyframe(fade * 0.6f, 0f));
+        }
+        var layer = new AnimatorLayer(name) { defaultWeight = weight, DefaultState = "Intro" };
+        var isOpen = new AnimatorCondition(IsOpen, AnimatorConditionMode.If);
+        var isClosed = new AnimatorCondition(IsOpen, AnimatorConditionMode.IfNot);
+        layer.AddState("Intro", intro).To("Open", isOpen);
+        layer.AddState("Open", open).To("Close", isClosed);
+        layer.AddState("Close", close).To("Open", isOpen);
+        return layer;
+    }
+}

@@ -1,0 +1,119 @@
+using System.Globalization;
+using System.Xml.Linq;
+using NailArt.Engine.Platform;
+using NailArt.Game.storage;
+
+namespace NailArt.Game.core;
+
+public static partial class Parser
+{
+    /// <summary>Dates are written and read in one fixed layout, whatever the machine's culture.</summary>
+    public const string DateLayout = "MM/dd/yyyy HH:mm:ss";
+
+    public const string SaveIndexKey = "SaveIndex";
+
+    /// <summary>Replaces <see cref="listSaveItem"/> with the entries of an index text.</summary>
+    public static void ReadXMLsavedDesign(string result)
+    {
+        var list = new List<SaveItem>();
+        listSaveItem = list;
+        var doc = XDocument.Parse(result.TrimStart('\uFEFF'));
+        foreach (var element in doc.Root?.Elements("saveItem") ?? [])
+        {
+            var item = new SaveItem();
+            var indexText = (string?)element.Attribute("indexName") ?? throw new FormatException("saveItem without indexName");
+            item.indexName = int.Parse(indexText.Trim(), NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture);
+            item.userName = (string?)element.Attribute("userName") ?? throw new FormatException("saveItem without userName");
+            var dateText = (string?)element.Attribute("date") ?? throw new FormatException("saveItem without date");
+            if (dateText != "-")
+            {
+                item.date = ParseDate(dateText);
+            }
+            list.Add(item);
+        }
+    }
+
+    private static DateTime ParseDate(string text)
+    {
+        if (DateTime.TryParseExact(text, DateLayout, CultureInfo.InvariantCulture, DateTimeStyles.None, out var exact))
+        {
+            return exact;
+        }
+        return DateTime.Parse(text, CultureInfo.InvariantCulture);
+    }
+
+    /// <summary>The text of a date in the index: "-" for a date in the year 2000 (no date).</summary>
+    public static string FormatDate(DateTime date) =>
+        date.Year == 2000 ? "-" : date.ToString(DateLayout, CultureInfo.InvariantCulture);
+
+    /// <summary>Writes <see cref="listSaveItem"/> to the index file, replacing it.</summary>
+    public static void SaveXMLsavedDesign()
+    {
+        var root = new XElement("saves");
+        foreach (var item in listSaveItem ?? [])
+        {
+            root.Add(new XElement("saveItem",
+                new XAttribute("indexName", item.indexName.ToString(CultureInfo.InvariantCulture)),
+                new XAttribute("userName", item.userName),
+                new XAttribute("date", FormatDate(item.date))));
+        }
+        var path = DesignFiles.IndexPath;
+        Log.Write("Save : " + path);
+        XmlFiles.Save(new XDocument(new XDeclaration("1.0", "utf-8", null), root), path);
+    }
+
+    /// <summary>
+    /// Allocates the number of the design about to be saved and stores the next one at once. The number is
+    /// above every design on disk and in the index even when the setting was lost, and never one of the start designs.
+    /// </summary>
+    public static void SetSaveIndex()
+    {
+        var stored = Settings.GetInt(SaveIndexKey, 0);
+        var next = System.Math.Max(stored, FirstFreeNumber());
+        if (next != stored)
+        {
+            Log.Write($"SaveIndex {stored} is taken on disk; using {next}");
+        }
+        saveIndex = next;
+        Settings.SetInt(SaveIndexKey, saveIndex + 1);
+        Settings.Save();
+    }
+
+    /// <summary>The lowest number above the start designs, every design file and every index entry.</summary>
+    public static int FirstFreeNumber()
+    {
+        var highest = System.Math.Max(1, DesignFiles.HighestNumberOnDisk());
+        foreach (var item in listSaveItem ?? [])
+        {
+            highest = System.Math.Max(highest, item.indexName);
+        }
+        return highest + 1;
+    }
+
+    /// <summary>Appends the entry of the design just saved and rewrites the index.</summary>
+    public static void AddSaveItemXML()
+    {
+        listSaveItem ??= [];
+        listSaveItem.Add(new SaveItem
+        {
+            indexName = saveIndex,
+            userName = "save_" + saveIndex.ToString(CultureInfo.InvariantCulture),
+            date = DateTime.Now,
+        });
+        SaveXMLsavedDesign();
+    }
+
+    /// <summary>Removes that very entry (not an equal one) and rewrites the index.</summary>
+    public static void DeleteSaveItemXML(SaveItem tempSave)
+    {
+        var list = listSaveItem;
+        var index = list?.FindIndex(item => ReferenceEquals(item, tempSave)) ?? -1;
+        if (index < 0)
+        {
+            Log.Write("Ovaj save item ne postoji u listSave");
+            return;
+        }
+        list!.RemoveAt(index);
+        SaveXMLsavedDesign();
+    }
+}

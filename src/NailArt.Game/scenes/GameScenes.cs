@@ -1,0 +1,22 @@
+using NailArt.Engine.Scenes;
+using NailArt.Game.bridges;
+using NailArt.Game.core;
+
+namespace NailArt.Game.scenes;
+
+/// <summary>The game's build list: the main menu (0), the design scene (1) and the start-up scene.</summary>
+public static class GameScenes
+{
+    public const int HealthSceneIndex = 2;
+
+    /// <summary>The scene a run starts with, as the build list's first scene.</summary>
+    public const string FirstScene = MenuManager.MainMenuSceneName;
+
+    public static void Register()
+    {
+        SceneManager.Register(new SceneDefinition(MenuManager.MainMenuSceneName, MenuManager.MainMenuSceneIndex, MainMenuScene.Build));
+        SceneManager.Register(new SceneDefinition(MenuManager.DesignSceneName, MenuManager.DesignSceneIndex, DesignScene.Build));
+        SceneManager.Register(new SceneDefinition(Health.SceneName, HealthSceneIndex, HealthScene.Build));
+        Runtime.AfterFirstSceneLoad += Health.AfterFirstSceneLoaded;
+    }
+}

@@ -1,0 +1,24 @@
+using NailArt.Engine.Platform;
+using NailArt.Game.bridges;
+using NailArt.Game.core;
+
+namespace NailArt.Game.scenes;
+
+/// <summary>Resets the whole process: the engine's state and every static of the game.</summary>
+public static class GameState
+{
+    public static void ResetAll()
+    {
+        EngineState.ResetAll();
+        GlobalVariables.Reset();
+        SC.Reset();
+        Parser.Reset();
+        Input.Reset();
+        MenuManager.Instance = null;
+        Constant.instance = null;
+        SoundManager.instance = null;
+        KorbinetCMS.ResetStatics();
+        RewardNode.ResetStatics();
+        SceneScaffold.BridgeTestMode = false;
+    }
+}

@@ -1,0 +1,75 @@
+using System.Numerics;
+using NailArt.Engine.Animation;
+using NailArt.Engine.Math;
+using NailArt.Engine.Scenes;
+using NailArt.Engine.UI;
+using NailArt.Game.bridges;
+using NailArt.Game.content;
+using NailArt.Game.core;
+using NailArt.Game.ui;
+
+namespace NailArt.Game.scenes;
+
+/// <summary>The objects every scene of the game has: input, widget events, the channel bridge and the reward receiver.</summary>
+public static class SceneScaffold
+{
+    /// <summary>Whether the shipped scenes run the channel bridge in test mode (never in a release).</summary>
+    public static bool BridgeTestMode { get; set; }
+
+    public static void AddCommonObjects()
+    {
+        new GameObject("Input").AddComponent<Input>();
+        new GameObject("EventSystem").AddComponent<EventSystem>();
+        new GameObject("Constant").AddComponent<Constant>().isTest = BridgeTestMode;
+        new GameObject(RewardNode.ObjectName).AddComponent<RewardNode>();
+    }
+
+    /// <summary>A full-screen panel with its animator, under the canvas.</summary>
+    public static Menu Panel(Transform canvas, string name)
+    {
+        var go = Widgets.Fill(canvas, name);
+        go.AddComponent<CanvasGroup>();
+        go.AddComponent<Animator>().controller = PanelAnimations.Panel();
+        return go.AddComponent<Menu>();
+    }
+
+    /// <summary>The transition panel on its own top canvas, with the start-up "Loading" screen beside it.</summary>
+    public static Menu TransitionPanel()
+    {
+        var canvas = Widgets.Canvas("TransitionCanvas", sortingOrder: 100);
+        var panel = Widgets.Fill(canvas.transform, "TransitionMenu");
+        Widgets.Picture(panel, Backdrops.Menu, Color.white);
+        panel.AddComponent<CanvasGroup>();
+        panel.AddComponent<Animator>().controller = PanelAnimations.Transition();
+        panel.AddComponent<AnimationEvents>();
+        var menu = panel.AddComponent<Menu>();
+
+        var loading = Widgets.Fill(canvas.transform, "Loading");
+        var group = loading.AddComponent<CanvasGroup>();
+        group.alpha = 0f;
+        group.blocksRaycasts = false;
+        var title = Widgets.Place(loading.transform, "Title", new Vector2(0.5f, 0.5f), new Vector2(0f, 60f), new Vector2(900f, 130f));
+        Widgets.Label(title.transform, "Text", "Nail Art Studio", 96f, Palette.Plum, bold: true, font: Widgets.TitleFont);
+        var hint = Widgets.Place(loading.transform, "Hint", new Vector2(0.5f, 0.5f), new Vector2(0f, -40f), new Vector2(600f, 50f));
+        Widgets.Label(hint.transform, "Text", "Loading…", 32f, Palette.PlumSoft);
+        var bar = Widgets.Place(loading.transform, "Bar", new Vector2(0.5f, 0.5f), new Vector2(0f, -100f), new Vector2(320f, 14f));
+        Widgets.Picture(bar, null, new Color(1f, 1f, 1f, 0.7f), radius: 7f);
+        var fill = Widgets.Child(bar.transform, "Fill");
+        fill.rectTransform.anchorMin = Vector2.Zero;
+        fill.rectTransform.anchorMax = new Vector2(0f, 1f);
+        fill.rectTransform.pivot = new Vector2(0f, 0.5f);
+        fill.rectTransform.sizeDelta = new Vector2(0f, 0f);
+        Widgets.Picture(fill, null, Palette.Rose, radius: 7f);
+        fill.AddComponent<LoadingBar>();
+        return menu;
+    }
+
+    /// <summary>The screen controller, with the panels it knows.</summary>
+    public static MenuManager Controller(Menu transition, Menu first)
+    {
+        var manager = new GameObject("MenuManager").AddComponent<MenuManager>();
+        manager.transitionMenu = transition;
+        manager.firstMenuToShow = first;
+        return manager;
+    }
+}

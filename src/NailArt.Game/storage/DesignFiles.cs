@@ -1,0 +1,87 @@
+using System.Text.RegularExpressions;
+using NailArt.Engine.Platform;
+
+namespace NailArt.Game.storage;
+
+/// <summary>Where a design's files live in the data folder, and which design numbers are on disk.</summary>
+public static partial class DesignFiles
+{
+    public const string SaveFolder = "Save";
+    public const string XmlFolder = "Save/XML";
+    public const string TexturesFolder = "Save/Textures";
+    public const string IndexFile = "Save/XML/SavedItems.xml";
+
+    public static string DataPath(string relative) => Path.Combine(Application.persistentDataPath, relative);
+
+    public static string IndexPath => DataPath(IndexFile);
+
+    public static string DesignFilePath(int number) => DataPath($"{XmlFolder}/SakaSave{number}.xml");
+
+    public static void CreateFolders()
+    {
+        Directory.CreateDirectory(DataPath(SaveFolder));
+        Directory.CreateDirectory(DataPath(XmlFolder));
+        Directory.CreateDirectory(DataPath(TexturesFolder));
+    }
+
+    /// <summary>The design files "SakaSave" N ".xml" present, with their numbers, lowest first.</summary>
+    public static List<(int Number, string Path)> DesignFilesOnDisk()
+    {
+        var folder = DataPath(XmlFolder);
+        var result = new List<(int, string)>();
+        if (!Directory.Exists(folder))
+        {
+            return result;
+        }
+        foreach (var file in Directory.EnumerateFiles(folder, "SakaSave*.xml"))
+        {
+            var m = DesignFilePattern().Match(Path.GetFileName(file));
+            if (m.Success && int.TryParse(m.Groups[1].Value, out var n))
+            {
+                result.Add((n, file));
+            }
+        }
+        result.Sort((a, b) => a.Item1.CompareTo(b.Item1));
+        return result;
+    }
+
+    /// <summary>The highest design number any file of the data folder carries (design, textures, thumbnail), or -1.</summary>
+    public static int HighestNumberOnDisk()
+    {
+        var highest = -1;
+        foreach (var (n, _) in DesignFilesOnDisk())
+        {
+            highest = System.Math.Max(highest, n);
+        }
+        highest = System.Math.Max(highest, Highest(DataPath(TexturesFolder), TexturePattern()));
+        highest = System.Math.Max(highest, Highest(Application.persistentDataPath, ThumbnailPattern()));
+        return highest;
+    }
+
+    private static int Highest(string folder, Regex pattern)
+    {
+        var highest = -1;
+        if (!Directory.Exists(folder))
+        {
+            return highest;
+        }
+        foreach (var file in Directory.EnumerateFiles(folder, "*.png"))
+        {
+            var m = pattern.Match(Path.GetFileName(file));
+            if (m.Success && int.TryParse(m.Groups[1].Value, out var n))
+            {
+                highest = System.Math.Max(highest, n);
+            }
+        }
+        return highest;
+    }
+
+    [GeneratedRegex(@"^SakaSave(\d{1,9})\.xml$")]
+    private static partial Regex DesignFilePattern();
+
+    [GeneratedRegex(@"^(?:TexCrtanje|TexMaskaSljokice)\d_(\d{1,9})\.png$")]
+    private static partial Regex TexturePattern();
+
+    [GeneratedRegex(@"^thumbScreenShoot(\d{1,9})\.png$")]
+    private static partial Regex ThumbnailPattern();
+}

@@ -1,0 +1,26 @@
+using System.Text;
+using System.Xml;
+using System.Xml.Linq;
+using NailArt.Engine.Platform;
+
+namespace NailArt.Game.storage;
+
+/// <summary>Writes the game's XML files indented in UTF-8 with a declaration, atomically.</summary>
+public static class XmlFiles
+{
+    public static void Save(XDocument doc, string path)
+    {
+        var settings = new XmlWriterSettings
+        {
+            Indent = true,
+            Encoding = new UTF8Encoding(false),
+            OmitXmlDeclaration = false,
+        };
+        using var stream = new MemoryStream();
+        using (var writer = XmlWriter.Create(stream, settings))
+        {
+            doc.Save(writer);
+        }
+        AtomicFile.WriteAllBytes(path, stream.ToArray());
+    }
+}
