@@ -54,24 +54,48 @@ public sealed class RectTransform : Transform
     /// <summary>The rectangle in canvas units, with the scale of this object and its ancestors applied about the pivots.</summary>
     public Rect GetCanvasRect()
     {
-        var parentRect = (parent as RectTransform)?.GetCanvasRect() ?? CanvasRootRect();
-        var ax0 = parentRect.x + anchorMin.X * parentRect.width;
-        var ay0 = parentRect.y + anchorMin.Y * parentRect.height;
-        var ax1 = parentRect.x + anchorMax.X * parentRect.width;
-        var ay1 = parentRect.y + anchorMax.Y * parentRect.height;
-        var w = ax1 - ax0 + sizeDelta.X;
-        var h = ay1 - ay0 + sizeDelta.Y;
-        var px = ax0 + (ax1 - ax0) * pivot.X + anchoredPosition.X;
-        var py = ay0 + (ay1 - ay0) * pivot.Y + anchoredPosition.Y;
-        var sx = localScale.X;
-        var sy = localScale.Y;
-        return new Rect(px - w * pivot.X * sx, py - h * pivot.Y * sy, w * sx, h * sy);
+        var (layout, offset, scale) = Placement();
+        var x0 = offset.X + layout.x * scale.X;
+        var y0 = offset.Y + layout.y * scale.Y;
+        var x1 = offset.X + layout.xMax * scale.X;
+        var y1 = offset.Y + layout.yMax * scale.Y;
+        return new Rect(MathF.Min(x0, x1), MathF.Min(y0, y1), MathF.Abs(x1 - x0), MathF.Abs(y1 - y0));
     }
 
-    private Rect CanvasRootRect()
+    /// <summary>
+    /// The rectangle as laid out in the parent's unscaled frame, and how that frame maps to canvas
+    /// units (canvas = offset + point * scale). A root canvas is driven by the screen.
+    /// </summary>
+    private (Rect Layout, Vector2 Offset, Vector2 Scale) Placement()
     {
-        var canvas = gameObject.GetComponent<Canvas>();
-        return canvas?.CanvasRect ?? new Rect(0, 0, Platform.Screen.width, Platform.Screen.height);
+        if (parent is not RectTransform parentRect)
+        {
+            if (gameObject.GetComponent<Canvas>() is { } canvas)
+            {
+                return (canvas.CanvasRect, Vector2.Zero, Vector2.One);
+            }
+            return Layout(new Rect(0, 0, Platform.Screen.width, Platform.Screen.height), Vector2.Zero, Vector2.One);
+        }
+        var (parentLayout, parentOffset, parentScale) = parentRect.Placement();
+        return Layout(parentLayout, parentOffset, parentScale);
+    }
+
+    private (Rect Layout, Vector2 Offset, Vector2 Scale) Layout(Rect parentLayout, Vector2 parentOffset, Vector2 parentScale)
+    {
+        var ax0 = parentLayout.x + anchorMin.X * parentLayout.width;
+        var ay0 = parentLayout.y + anchorMin.Y * parentLayout.height;
+        var ax1 = parentLayout.x + anchorMax.X * parentLayout.width;
+        var ay1 = parentLayout.y + anchorMax.Y * parentLayout.height;
+        var w = ax1 - ax0 + sizeDelta.X;
+        var h = ay1 - ay0 + sizeDelta.Y;
+        var pivotPoint = new Vector2(
+            ax0 + (ax1 - ax0) * pivot.X + anchoredPosition.X,
+            ay0 + (ay1 - ay0) * pivot.Y + anchoredPosition.Y);
+        var layout = new Rect(pivotPoint.X - w * pivot.X, pivotPoint.Y - h * pivot.Y, w, h);
+        // This object's scale about its pivot, inside the parent's frame.
+        var ownScale = new Vector2(localScale.X, localScale.Y);
+        var offset = parentOffset + pivotPoint * parentScale * (Vector2.One - ownScale);
+        return (layout, offset, ownScale * parentScale);
     }
 
     /// <summary>The rectangle in screen pixels, origin bottom-left.</summary>
