@@ -24,12 +24,19 @@ public static class KeyNames
             key = KeyCode.Alpha0 + (name[0] - '0');
             return true;
         }
+        // Only a key's own name: Enum.TryParse would also take numbers ("12") and lists ("A,B").
+        if (name.Length == 0 || !char.IsAsciiLetter(name[0]) || !name.All(char.IsAsciiLetterOrDigit))
+        {
+            key = KeyCode.None;
+            return false;
+        }
         return Enum.TryParse(name, ignoreCase: true, out key) && key != KeyCode.None && Enum.IsDefined(key);
     }
 
     public static bool TryParseChord(string chord, out KeyCode[] keys)
     {
-        var parts = chord.Split('+', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+        // Every part must name a key: "Ctrl+" is a mistake, not Ctrl alone.
+        var parts = chord.Split('+', StringSplitOptions.TrimEntries);
         keys = new KeyCode[parts.Length];
         for (var i = 0; i < parts.Length; i++)
         {
