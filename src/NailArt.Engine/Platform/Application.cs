@@ -19,7 +19,7 @@ public static class Application
     /// <summary>The folder of the shipped resources (catalogue, language files, pictures).</summary>
     public static string resourcesFolder
     {
-        get => resourcesPath ??= Path.Combine(AppContext.BaseDirectory, "resources");
+        get => resourcesPath ??= DefaultResourcesFolder();
         set => resourcesPath = value;
     }
 
@@ -57,6 +57,13 @@ public static class Application
     {
         Log.Write($"OpenURL {url}");
         UrlOpener?.Invoke(url);
+    }
+
+    /// <summary>$NAILART_RESOURCES (for trying other content), else "resources" next to the executable.</summary>
+    public static string DefaultResourcesFolder()
+    {
+        var explicitFolder = Environment.GetEnvironmentVariable("NAILART_RESOURCES");
+        return !string.IsNullOrWhiteSpace(explicitFolder) ? explicitFolder : Path.Combine(AppContext.BaseDirectory, "resources");
     }
 
     /// <summary>$NAILART_DATA, else $XDG_DATA_HOME/NailArt, else ~/.local/share/NailArt.</summary>
