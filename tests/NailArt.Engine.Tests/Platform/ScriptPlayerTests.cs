@@ -1,0 +1,142 @@
+using System.Numerics;
+using NailArt.Engine.Platform;
+using NailArt.Engine.Scenes;
+using NailArt.Engine.Tests.Support;
+using NailArt.Engine.UI;
+
+namespace NailArt.Engine.Tests.Platform;
+
+[Collection(EngineCollection.Name)]
+public sealed class ScriptPlayerTests : EngineTest
+{
+    private readonly GameObject popup;
+
+    public ScriptPlayerTests()
+    {
+        GameObject? p = null;
+        Boot(() =>
+        {
+            new GameObject("EventSystem").AddComponent<EventSystem>();
+            new GameObject("Keys").AddComponent<KeyWatcher>();
+            var canvas = new GameObject("Canvas", isUI: true);
+            canvas.AddComponent<Canvas>();
+            // Play in the middle, Corner at the top-left, Low at the bottom-left, Hidden inactive,
+            // and Flat: no size, on top of Play's centre, where it must not take the pointer.
+            Button("Play", canvas, new(0.5f, 0.5f), new(200, 100));
+            Button("Corner", canvas, new(0, 1), new(100, 100));
+            Button("Low", canvas, new(0, 0), new(100, 100));
+            Button("Hidden", canvas, new(0.5f, 0.5f), new(100, 100)).SetActive(false);
+            Button("Flat", canvas, new(0.5f, 0.5f), new(0, 0));
+            p = Child(canvas, "Popup", isUI: true);
+            p.SetActive(false);
+        });
+        popup = p!;
+        GameObject.Find("Play")!.GetComponent<Button>()!.onClick.AddListener(() => popup.SetActive(true));
+    }
+
+    private static GameObject Button(string name, GameObject canvas, Vector2 corner, Vector2 size)
+    {
+        var go = Child(canvas, name, isUI: true);
+        var rect = go.rectTransform;
+        rect.anchorMin = rect.anchorMax = rect.pivot = corner;
+        rect.sizeDelta = size;
+        go.AddComponent<Image>();
+        go.AddComponent<Button>().onClick.AddListener(() => Journal.Write($"click {name}"));
+        return go;
+    }
+
+    private ScriptPlayer Player(string script) => new(InputScript.Parse(script));
+
+    [Fact]
+    public void Click_by_name_presses_the_button_and_the_next_line_sees_the_result()
+    {
+        var player = Player("expect Popup inactive\nclick Play\nexpect Popup active\n");
+
+        var exitCode = Host.RunScript(player);
+
+        Assert.Equal(0, exitCode);
+        Assert.True(player.Finished);
+        Assert.Equal(["click Play"], Journal.Entries);
+        Assert.True(Log.Contains("script line 3: Popup is active"));
+    }
+
+    [Theory]
+    [InlineData(false, "inactive", 0)]
+    [InlineData(false, "active", 3)]
+    [InlineData(true, "active", 0)]
+    [InlineData(true, "inactive", 3)]
+    public void Failed_expectation_ends_the_run_with_code_3(bool popupActive, string expected, int expectedExitCode)
+    {
+        popup.SetActive(popupActive);
+        var player = Player($"frames 2\nexpect Popup {expected}\nclick Play\n");
+
+        var exitCode = Host.RunScript(player);
+
+        Assert.Equal(expectedExitCode, exitCode);
+        Assert.Equal(expectedExitCode == 0 ? ["click Play"] : [], Journal.Entries);
+        if (expectedExitCode != 0)
+        {
+            Assert.Equal(2, player.Failure!.Line);
+            Assert.Contains($"expected Popup to be {expected}", player.Failure.Message, StringComparison.Ordinal);
+        }
+    }
+
+    [Fact]
+    public void Expecting_a_missing_object_to_be_active_fails()
+    {
+        var player = Player("expect Ghost active\n");
+
+        Assert.Equal(ScriptPlayer.ExpectationFailedExitCode, Host.RunScript(player));
+        Assert.Contains("but it is missing", player.Failure!.Message, StringComparison.Ordinal);
+    }
+
+    [Theory]
+    [InlineData("click Ghost", "no active object named \"Ghost\"")]
+    [InlineData("click Hidden", "no active object named \"Hidden\"")]
+    [InlineData("stroke Ghost 4", "no active object named \"Ghost\"")]
+    [InlineData("click Flat", "\"Flat\" is not on screen")]
+    public void Command_that_cannot_find_its_object_ends_the_run_with_code_2(string line, string expectedMessage)
+    {
+        var player = Player($"frames 1\n{line}\nclick Play\n");
+
+        var exitCode = Host.RunScript(player);
+
+        Assert.Equal(2, exitCode);
+        Assert.Equal(2, player.Failure!.Line);
+        Assert.Contains(expectedMessage, player.Failure.Message, StringComparison.Ordinal);
+        Assert.Empty(Journal.Entries);
+    }
+
+    [Theory]
+    [InlineData(50, 50, "click Corner")]
+    [InlineData(50, 670, "click Low")]
+    [InlineData(640, 360, "click Play")]
+    public void Click_at_a_point_counts_pixels_from_the_top_left(float x, float y, string expected)
+    {
+        var exitCode = Host.RunScript(Player($"click {x} {y}\n"));
+
+        Assert.Equal(0, exitCode);
+        Assert.Equal([expected], Journal.Entries);
+    }
+
+    [Fact]
+    public void Keys_are_held_for_one_frame_and_frames_wait()
+    {
+        var exitCode = Host.RunScript(Player("frames 5\nkey Ctrl+Z\n"));
+
+        Assert.Equal(0, exitCode);
+        Assert.Equal(7, Host.FramesRun);
+        Assert.Equal(["keys down@6"], Journal.Entries);
+    }
+
+    private sealed class KeyWatcher : Behaviour
+    {
+        protected internal override void Update()
+        {
+            if (RawInput.GetKey(KeyCode.LeftControl) && RawInput.GetKeyDown(KeyCode.Z))
+            {
+                Journal.Write($"keys down@{Time.frameCount}");
+            }
+        }
+    }
+}
