@@ -102,12 +102,13 @@ public sealed class ScriptPlayer : IInputSource
                 }
                 break;
             case "expect":
-                var go = GameObject.FindIncludingInactive(a[0]);
-                var active = go is not null && go.activeInHierarchy;
+                var go = GameObject.FindIncludingInactive(a[0])
+                    ?? throw new ScriptException(c.Line, $"no object named \"{a[0]}\"", InputScript.ParseErrorExitCode);
+                var active = go.activeInHierarchy;
                 if (active != (a[1] == "active"))
                 {
                     throw new ScriptException(c.Line,
-                        $"expected {a[0]} to be {a[1]}, but it is {(go is null ? "missing" : active ? "active" : "inactive")}",
+                        $"expected {a[0]} to be {a[1]}, but it is {(active ? "active" : "inactive")}",
                         ExpectationFailedExitCode);
                 }
                 Log.Write($"script line {c.Line}: {a[0]} is {a[1]}");

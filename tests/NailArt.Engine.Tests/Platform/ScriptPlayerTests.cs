@@ -81,13 +81,16 @@ public sealed class ScriptPlayerTests : EngineTest
         }
     }
 
-    [Fact]
-    public void Expecting_a_missing_object_to_be_active_fails()
+    [Theory]
+    [InlineData("active")]
+    [InlineData("inactive")]
+    public void Expecting_anything_of_a_missing_object_is_an_error_of_the_script(string state)
     {
-        var player = Player("expect Ghost active\n");
+        // A misspelt name must not pass silently as "inactive".
+        var player = Player($"expect Ghost {state}\n");
 
-        Assert.Equal(ScriptPlayer.ExpectationFailedExitCode, Host.RunScript(player));
-        Assert.Contains("but it is missing", player.Failure!.Message, StringComparison.Ordinal);
+        Assert.Equal(InputScript.ParseErrorExitCode, Host.RunScript(player));
+        Assert.Contains("line 1: no object named \"Ghost\"", player.Failure!.Message, StringComparison.Ordinal);
     }
 
     [Theory]
