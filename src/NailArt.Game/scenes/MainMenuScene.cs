@@ -40,17 +40,17 @@ public static class MainMenuScene
     private static void BuildMainMenu(Menu panel, MenuManager manager, Menu loadMenu, Menu settings)
     {
         var t = panel.transform;
-        var title = Widgets.Place(t, "Title", new Vector2(0.5f, 1f), new Vector2(0f, -150f), new Vector2(1000f, 130f));
+        var title = Widgets.Place(t, "Title", new Vector2(0.5f, 1f), new Vector2(0f, -140f), new Vector2(1000f, 130f));
         Widgets.Label(title.transform, "Text", "Nail Art Studio", 92f, Palette.Plum, bold: true, font: Widgets.TitleFont);
-        var subtitle = Widgets.Place(t, "Subtitle", new Vector2(0.5f, 1f), new Vector2(0f, -232f), new Vector2(900f, 50f));
+        var subtitle = Widgets.Place(t, "Subtitle", new Vector2(0.5f, 1f), new Vector2(0f, -222f), new Vector2(900f, 50f));
         Widgets.Label(subtitle.transform, "Text", "Design the manicure of your dreams", 30f, Palette.PlumSoft);
 
-        var size = new Vector2(380f, 78f);
+        var size = new Vector2(380f, 74f);
         var centre = new Vector2(0.5f, 0.5f);
-        Widgets.Button(t, "NewGameBtn", "New Design", centre, new Vector2(0f, -20f), size, primary: true, manager.NewGame);
-        Widgets.Button(t, "GalleryBtn", "Gallery", centre, new Vector2(0f, -115f), size, primary: false, () => manager.ShowMenu(loadMenu));
-        Widgets.Button(t, "SettingsBtn", "Settings", centre, new Vector2(0f, -210f), size, primary: false, () => manager.ShowMenu(settings));
-        Widgets.Button(t, "ExitBtn", "Exit", centre, new Vector2(0f, -305f), size, primary: false, () => Constant.instance?.exit());
+        Widgets.Button(t, "NewGameBtn", "New Design", centre, new Vector2(0f, 10f), size, primary: true, manager.NewGame);
+        Widgets.Button(t, "GalleryBtn", "Gallery", centre, new Vector2(0f, -80f), size, primary: false, () => manager.ShowMenu(loadMenu));
+        Widgets.Button(t, "SettingsBtn", "Settings", centre, new Vector2(0f, -170f), size, primary: false, () => manager.ShowMenu(settings));
+        Widgets.Button(t, "ExitBtn", "Exit", centre, new Vector2(0f, -260f), size, primary: false, () => Constant.instance?.exit());
     }
 
     /// <summary>A panel with a title card and a back control.</summary>

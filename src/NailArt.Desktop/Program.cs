@@ -1,0 +1,160 @@
+using NailArt.Desktop.Host;
+using NailArt.Desktop.Rendering;
+using NailArt.Engine.Platform;
+using NailArt.Engine.Scenes;
+using NailArt.Game.core;
+using NailArt.Game.scenes;
+using Raylib_cs;
+
+namespace NailArt.Desktop;
+
+/// <summary>Opens the game's window and runs it at 60 frames per second.</summary>
+public static class Program
+{
+    /// <summary>The number of frames a screenshot run lasts when no count is given.</summary>
+    public const int DefaultScreenshotFrames = 300;
+
+    public static int Main(string[] args)
+    {
+        DesktopOptions options;
+        try
+        {
+            options = DesktopOptions.Parse(args);
+        }
+        catch (ArgumentException ex)
+        {
+            Console.Error.WriteLine($"NailArt: {ex.Message}");
+            Console.Error.WriteLine(DesktopOptions.Usage);
+            return ExitCodes.BadArguments;
+        }
+        if (options.Help)
+        {
+            Console.WriteLine(DesktopOptions.Usage);
+            return ExitCodes.Ok;
+        }
+
+        ScriptPlayer? script = null;
+        if (options.Script is { } scriptFile)
+        {
+            try
+            {
+                script = new ScriptPlayer(InputScript.Parse(File.ReadAllText(scriptFile)));
+            }
+            catch (Exception ex) when (ex is ScriptException or IOException or UnauthorizedAccessException)
+            {
+                Console.Error.WriteLine($"NailArt: {scriptFile}: {ex.Message}");
+                return ExitCodes.BadArguments;
+            }
+        }
+
+        Log.Sink = Console.WriteLine;
+        if (options.DataFolder is { } data)
+        {
+            Application.persistentDataPath = Path.GetFullPath(data);
+        }
+        try
+        {
+            Directory.CreateDirectory(Application.persistentDataPath);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"NailArt: cannot use the data folder {Application.persistentDataPath}: {ex.Message}");
+            return ExitCodes.BadArguments;
+        }
+        Settings.Load();
+        GameScenes.Register();
+        StartupFlow flow;
+        try
+        {
+            flow = new StartupFlow(options.Scene);
+        }
+        catch (ArgumentException ex)
+        {
+            Console.Error.WriteLine($"NailArt: {ex.Message}");
+            return ExitCodes.BadArguments;
+        }
+        GC.KeepAlive(flow);
+
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+        Raylib.InitWindow(options.Width, options.Height, "Nail Art Studio");
+        if (!Raylib.IsWindowReady())
+        {
+            Console.Error.WriteLine("NailArt: no display to open a window on (is DISPLAY set? try xvfb-run -a)");
+            return ExitCodes.NoWindow;
+        }
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetTargetFPS(60);
+        Raylib.SetWindowMinSize(640, 360);
+        try
+        {
+            return Run(options, script);
+        }
+        finally
+        {
+            Settings.Save();
+            Raylib.CloseWindow();
+        }
+    }
+
+    private static int Run(DesktopOptions options, ScriptPlayer? script)
+    {
+        using var renderer = new RaylibRenderer();
+        Runtime.Renderer = renderer;
+        Runtime.InputSource = script is null ? new RaylibInputSource() : script;
+        HostBridge.Activity = new DesktopHostActivity(options.Channel, options.Rewards, options.Age);
+        if (script is not null)
+        {
+            script.ScreenshotRequested = path => renderer.PendingScreenshot = path;
+        }
+        var brokenResources = false;
+        Runtime.ExceptionThrown += (_, ex) =>
+        {
+            if (ex is CatalogueException or MissingResourceException)
+            {
+                Console.Error.WriteLine($"NailArt: {ex.Message}. Reinstall the game to restore its resources.");
+                brokenResources = true;
+                Application.Quit(ExitCodes.BrokenResources);
+            }
+        };
+
+        var frames = options.Frames ?? (options.Screenshot is not null && script is null ? DefaultScreenshotFrames : int.MaxValue);
+        try
+        {
+            Runtime.Boot(GameScenes.FirstScene);
+        }
+        catch (Exception ex) when (ex is CatalogueException or MissingResourceException)
+        {
+            Console.Error.WriteLine($"NailArt: {ex.Message}. Reinstall the game to restore its resources.");
+            return ExitCodes.BrokenResources;
+        }
+        for (var frame = 1; frame <= frames && !Application.quitRequested; frame++)
+        {
+            if (Raylib.WindowShouldClose())
+            {
+                Application.Quit();
+                break;
+            }
+            Screen.width = Raylib.GetScreenWidth();
+            Screen.height = Raylib.GetScreenHeight();
+            var delta = Raylib.GetFrameTime();
+            Runtime.Frame(System.Math.Min(delta, 0.1f), delta);
+            if (script?.Failure is { } failure)
+            {
+                Console.Error.WriteLine($"NailArt: {failure.Message}");
+                return failure.ExitCode;
+            }
+            if (script is not null && script.Finished)
+            {
+                break;
+            }
+        }
+        if (options.Screenshot is not null && !Raylib.WindowShouldClose())
+        {
+            // One more frame, drawn into the picture: the state the run ended in.
+            renderer.PendingScreenshot = options.Screenshot;
+            Runtime.Frame(1f / 60f, 1f / 60f);
+        }
+        return brokenResources ? ExitCodes.BrokenResources : Application.exitCode;
+    }
+}
