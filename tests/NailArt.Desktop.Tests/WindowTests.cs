@@ -1,0 +1,83 @@
+using SkiaSharp;
+using Xunit;
+
+namespace NailArt.Desktop.Tests;
+
+/// <summary>The real executable in a window, driven by input scripts and checked on its screenshots and files.</summary>
+public sealed class WindowTests : IDisposable
+{
+    private readonly GameProcess game = new();
+
+    public void Dispose() => game.Dispose();
+
+    [WindowFact]
+    public void First_start_shows_the_main_menu_and_seeds_the_data_folder()
+    {
+        var shot = game.File("menu.png");
+        var code = game.Run(null, "--frames", "400", "--screenshot", shot);
+
+        Assert.True(code == 0, game.Output);
+        using var bitmap = SKBitmap.Decode(shot);
+        Assert.Equal((1280, 720), (bitmap.Width, bitmap.Height));
+        // The primary "New Design" button sits just below the centre: rose, not the pale background.
+        var button = bitmap.GetPixel(640 - 120, 350);
+        Assert.True(button.Red > 200 && button.Green < 140, $"expected the rose button, got {button}");
+        var background = bitmap.GetPixel(40, 700);
+        Assert.True(background.Red > 220 && background.Green > 200, $"expected the pale backdrop, got {background}");
+
+        Assert.True(File.Exists(Path.Combine(game.DataFolder, "Save", "XML", "SavedItems.xml")));
+        Assert.True(Directory.Exists(Path.Combine(game.DataFolder, "Save", "Textures")));
+        var settings = File.ReadAllText(Path.Combine(game.DataFolder, "settings.xml"));
+        Assert.Contains("key=\"isFirstStart\" value=\"1\"", settings);
+        Assert.Contains("key=\"SaveIndex\" value=\"2\"", settings);
+    }
+
+    [WindowFact]
+    public void A_script_goes_into_the_design_scene_and_back_to_the_menu()
+    {
+        var script = game.Script("""
+            # let the start-up screen pass
+            frames 200
+            expect MainMenu active
+            click NewGameBtn
+            frames 90
+            expect SkinColorMenu active
+            screenshot design.png
+            click BackBtn
+            frames 90
+            expect MainMenu active
+            """);
+
+        var code = game.Run(null, "--script", script);
+
+        Assert.True(code == 0, game.Output);
+        Assert.True(File.Exists(game.File("design.png")), game.Output);
+    }
+
+    [WindowFact]
+    public void Script_faults_end_the_run_with_their_codes()
+    {
+        Assert.Equal(2, game.Run(null, "--script", game.Script("frames 5\njump 3")));
+        Assert.Contains("line 2", game.Output);
+
+        Assert.Equal(2, game.Run(null, "--script", game.Script("frames 200\nclick NoSuchButton")));
+        Assert.Contains("NoSuchButton", game.Output);
+
+        Assert.Equal(3, game.Run(null, "--script", game.Script("frames 200\nexpect MainMenu inactive")));
+        Assert.Contains("MainMenu", game.Output);
+    }
+
+    [WindowFact]
+    public void A_missing_catalogue_is_a_clear_message_and_exit_code()
+    {
+        var resources = Path.Combine(game.Folder, "resources");
+        Directory.CreateDirectory(Path.Combine(resources, "XML"));
+        File.Copy(Path.Combine(AppContext.BaseDirectory, "resources", "XML", "StartSave.xml"), Path.Combine(resources, "XML", "StartSave.xml"));
+
+        var code = game.Run(new Dictionary<string, string> { ["NAILART_RESOURCES"] = resources }, "--frames", "30");
+
+        Assert.Equal(4, code);
+        Assert.Contains("XML/Shop", game.Output);
+        Assert.DoesNotContain("   at ", game.Output);
+    }
+}
