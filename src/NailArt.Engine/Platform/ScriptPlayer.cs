@@ -98,7 +98,9 @@ public sealed class ScriptPlayer : IInputSource
                 }
                 else
                 {
+                    // The picture is of the coming frame, which gets no new input of its own.
                     ScreenshotRequested(a[0]);
+                    steps.Enqueue(new Step(pointer, false, []));
                 }
                 break;
             case "expect":
