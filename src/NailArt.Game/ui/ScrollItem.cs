@@ -44,10 +44,11 @@ public class ScrollItem : Behaviour
         }
     }
 
-    /// <summary>The rewarded action has finished: unlock, apply, and close the list.</summary>
+    /// <summary>The rewarded action has finished: unlock, click, apply, and close the list.</summary>
     public void WatchedVideo()
     {
         Unlock();
+        SoundManager.Instance?.ClickAudio();
         applyItem?.Invoke(this);
         SC.menuManager?.scrollButtonBack?.Press();
     }
