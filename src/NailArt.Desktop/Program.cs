@@ -75,12 +75,17 @@ public static class Program
         }
         GC.KeepAlive(flow);
 
+        if (!DisplayProbe.CanOpenWindow(out var noDisplay))
+        {
+            Console.Error.WriteLine($"NailArt: no display to open the game's window on: {noDisplay} (on a machine without a screen, run it under xvfb-run -a)");
+            return ExitCodes.NoWindow;
+        }
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow(options.Width, options.Height, "Nail Art Studio");
         if (!Raylib.IsWindowReady())
         {
-            Console.Error.WriteLine("NailArt: no display to open a window on (is DISPLAY set? try xvfb-run -a)");
+            Console.Error.WriteLine("NailArt: the game's window could not be opened (try xvfb-run -a)");
             return ExitCodes.NoWindow;
         }
         Raylib.SetExitKey(KeyboardKey.Null);

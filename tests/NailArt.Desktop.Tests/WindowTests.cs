@@ -80,4 +80,13 @@ public sealed class WindowTests : IDisposable
         Assert.Contains("XML/Shop", game.Output);
         Assert.DoesNotContain("   at ", game.Output);
     }
+
+    [Fact]
+    public void Without_a_reachable_display_the_game_says_so_and_exits_with_an_error()
+    {
+        var code = game.Run(new Dictionary<string, string> { ["DISPLAY"] = ":987" }, "--frames", "3");
+
+        Assert.Equal(1, code);
+        Assert.Contains("no display", game.Output);
+    }
 }
