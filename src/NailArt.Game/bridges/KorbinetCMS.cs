@@ -181,9 +181,13 @@ public class KorbinetCMS : Behaviour
 
     public void VideoADAlert(string text) => Status("VideoADAlert " + text, logged: true);
 
+    /// <summary>The rewarded action has ended: the waiting item, if its list still exists, is unlocked and applied.</summary>
     public void RewardFinished(string text)
     {
-        currentItem?.WatchedVideo();
+        if (currentItem is { IsDestroyed: false })
+        {
+            currentItem.WatchedVideo();
+        }
         Status("Reward finnished " + (string.IsNullOrEmpty(text) ? "" : "Nagrade : " + text), logged: true);
     }
 

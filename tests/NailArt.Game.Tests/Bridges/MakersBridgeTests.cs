@@ -160,6 +160,27 @@ public sealed class MakersBridgeTests : GameFixture
         Assert.Equal(0, Settings.GetInt("STICKERS_09", -1));
     }
 
+    [Fact]
+    public void A_reward_arriving_after_the_list_has_gone_with_its_scene_applies_nothing()
+    {
+        var bridge = StartWithBridge();
+        var item = ItemButton("LAKOVI", "LAKOVI_09");
+        item.SetForRewardAd();
+        var applied = 0;
+        item.applyItem = _ => applied++;
+        bridge.ForRewardScrollItem(item);
+        MenuManager.Instance!.NewGame();
+        Assert.True(Host.StepUntil(() => SceneManager.activeScene?.name == MenuManager.DesignSceneName, 120));
+        Assert.True(item.IsDestroyed);
+
+        Message("RewardFinished", "");
+
+        Assert.Equal(0, applied);
+        Assert.Equal(1, Settings.GetInt("LAKOVI_09"));
+        Assert.Equal("Reward finnished ", bridge.statusText);
+        Assert.Empty(Runtime.Exceptions);
+    }
+
     [Theory]
     [InlineData("LAKOVI", true, null, 1, true)]
     [InlineData("PATERNS", true, 1, 1, true)]

@@ -224,6 +224,7 @@ public sealed class StartUpTests : GameFixture
         Assert.False(Input.GetMouseButton(0));
         Assert.False(Input.GetMouseButtonDown(0));
         Assert.Equal(0, Input.touchCount);
+        Assert.Null(Input.touches);
         Assert.Equal(new System.Numerics.Vector3(-55555f, 555555f, 55555f), Input.mousePosition);
         Host.Step();
         Assert.True(RawInput.GetMouseButtonUp(0));
