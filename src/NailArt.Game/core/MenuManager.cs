@@ -149,7 +149,9 @@ public partial class MenuManager : Behaviour
         if (!Settings.HasKey("isFirstStart"))
         {
             Settings.SetInt("isFirstStart", 1);
-            Settings.SetInt(Parser.SaveIndexKey, firstStart ? 2 : Parser.FirstFreeNumber());
+            // "SaveIndex" only ever grows: keep a stored one that is ahead of the files.
+            var next = firstStart ? 2 : System.Math.Max(Settings.GetInt(Parser.SaveIndexKey, 0), Parser.FirstFreeNumber());
+            Settings.SetInt(Parser.SaveIndexKey, next);
             Settings.Save();
             if (firstStart)
             {

@@ -133,6 +133,21 @@ public sealed class SaveRecoveryTests : GameFixture
     }
 
     [Fact]
+    public void A_stored_next_number_ahead_of_the_files_is_kept_when_the_first_start_mark_is_lost()
+    {
+        Start();
+        Assert.Equal(2, SaveDesign());
+        Settings.SetInt("SaveIndex", 9);
+        Settings.DeleteKey("isFirstStart");
+        Restart();
+
+        Start();
+
+        Assert.Equal(9, Settings.GetInt("SaveIndex"));
+        Assert.Equal(9, SaveDesign());
+    }
+
+    [Fact]
     public void Lost_settings_and_a_lost_index_keep_every_design_file()
     {
         FirstRunWithDesignsTwoAndFive();
