@@ -1,0 +1,168 @@
+using Raylib_cs;
+
+namespace NailArt.Desktop.Rendering;
+
+/// <summary>
+/// One font face: its metrics, read from the file so that layout needs no window, and the rasterising of
+/// glyphs at a pixel size through raylib (stb_truetype). raylib's default font is a face too, the last resort.
+/// </summary>
+internal sealed unsafe class FontFace
+{
+    private const int LargestGlyphSize = 160;
+
+    private readonly byte[]? data;
+    private readonly SfntFont? metrics;
+    private readonly Action<string> warn;
+    private FontAtlas? defaultAtlas;
+
+    private FontFace(string description, byte[]? data, SfntFont? metrics, bool isBold, Action<string> warn)
+    {
+        Description = description;
+        this.data = data;
+        this.metrics = metrics;
+        IsBold = isBold;
+        this.warn = warn;
+        if (metrics is not null)
+        {
+            var upem = (float)metrics.UnitsPerEm;
+            var ascent = System.Math.Max(1, metrics.Ascender);
+            var descent = System.Math.Max(0, -metrics.Descender);
+            SizePerEm = (ascent + descent) / upem;
+            AscentPerEm = ascent / upem;
+            DescentPerEm = descent / upem;
+            LineHeightPerEm = (ascent + descent + System.Math.Max(0, metrics.LineGap)) / upem;
+        }
+        else
+        {
+            SizePerEm = 1f;
+            AscentPerEm = 0.8f;
+            DescentPerEm = 0.2f;
+            LineHeightPerEm = 1.25f;
+        }
+    }
+
+    /// <summary>A face from a standalone font file's bytes; throws <see cref="InvalidDataException"/> when they are not a usable font.</summary>
+    public static FontFace FromData(string description, byte[] data, bool isBold, Action<string> warn) =>
+        new(description, data, SfntFont.Parse(data), isBold, warn);
+
+    /// <summary>raylib's built-in font: ASCII only.</summary>
+    public static FontFace RaylibDefault(Action<string> warn) => new("raylib's default font", null, null, false, warn);
+
+    public string Description { get; }
+
+    public bool IsBold { get; }
+
+    public bool IsRaylibDefault => data is null;
+
+    /// <summary>Set when raylib could not read the file: the face then covers nothing and the next one takes over.</summary>
+    public bool Broken { get; private set; }
+
+    /// <summary>raylib's font size (ascent to descent) for a one-pixel em.</summary>
+    public float SizePerEm { get; }
+
+    public float AscentPerEm { get; }
+
+    public float DescentPerEm { get; }
+
+    public float LineHeightPerEm { get; }
+
+    public bool Covers(int codepoint)
+    {
+        if (Broken)
+        {
+            return false;
+        }
+        if (metrics is null)
+        {
+            return codepoint is >= 32 and < 127;
+        }
+        return metrics.Covers(codepoint);
+    }
+
+    /// <summary>The advance of a codepoint for a one-pixel em.</summary>
+    public float AdvancePerEm(int codepoint)
+    {
+        if (metrics is not null)
+        {
+            return metrics.Advance(metrics.GlyphIndex(codepoint)) / (float)metrics.UnitsPerEm;
+        }
+        var atlas = DefaultAtlas();
+        // raylib spaces its default font by one texel at the base size.
+        return (atlas.RaylibAdvance(codepoint) + 1f) / atlas.Size;
+    }
+
+    /// <summary>
+    /// The pixel size glyphs are rasterised at for drawing at raylib size <paramref name="size"/>: whole pixels
+    /// up to 64 so that glyphs map one texel to one pixel, even sizes above, capped (larger text is scaled up).
+    /// </summary>
+    internal static int GlyphSize(float size)
+    {
+        var s = System.Math.Max(6, (int)MathF.Round(size));
+        if (s > 64)
+        {
+            s = (s + 1) & ~1;
+        }
+        return System.Math.Min(s, LargestGlyphSize);
+    }
+
+    /// <summary>
+    /// Rasterises glyphs at raylib size <paramref name="size"/>: for each codepoint, its coverage (width × height
+    /// bytes, top row first; null for a blank glyph) and its offset from the pen position on the baseline.
+    /// Null when raylib cannot read the font (the face is then broken, with a warning).
+    /// </summary>
+    public List<(int Codepoint, int Width, int Height, int OffsetX, int OffsetY, byte[]? Coverage)>? Rasterize(int size, int[] codepoints)
+    {
+        if (data is null || Broken || codepoints.Length == 0)
+        {
+            return null;
+        }
+        var ascent = System.Math.Max(1, metrics!.Ascender);
+        var descent = System.Math.Max(0, -metrics.Descender);
+        // raylib places glyphs below the line box's top by the ascent at this size, truncated.
+        var ascentTexels = (int)(ascent * (size / (float)(ascent + descent)));
+        var result = new List<(int, int, int, int, int, byte[]?)>(codepoints.Length);
+        fixed (byte* file = data)
+        fixed (int* cps = codepoints)
+        {
+            var glyphs = Raylib.LoadFontData(file, data.Length, size, cps, codepoints.Length, FontType.Default);
+            if (glyphs == null)
+            {
+                Broken = true;
+                warn($"Font warning: raylib could not read {Description}; its characters fall back to another font");
+                return null;
+            }
+            try
+            {
+                for (var i = 0; i < codepoints.Length; i++)
+                {
+                    var g = glyphs[i];
+                    var w = g.Image.Width;
+                    var h = g.Image.Height;
+                    byte[]? coverage = null;
+                    if (g.Image.Data != null && w > 0 && h > 0 && g.Value != ' ' && g.Value != 0x3000)
+                    {
+                        coverage = new byte[w * h];
+                        new ReadOnlySpan<byte>(g.Image.Data, w * h).CopyTo(coverage);
+                    }
+                    result.Add((g.Value, w, h, g.OffsetX, g.OffsetY - ascentTexels, coverage));
+                }
+            }
+            finally
+            {
+                Raylib.UnloadFontData(glyphs, codepoints.Length);
+            }
+        }
+        return result;
+    }
+
+    /// <summary>raylib's default font, drawn from its own texture.</summary>
+    public FontAtlas DefaultAtlas()
+    {
+        if (defaultAtlas is null)
+        {
+            var font = Raylib.GetFontDefault();
+            defaultAtlas = new FontAtlas(font, font.BaseSize * 0.8f);
+        }
+        return defaultAtlas;
+    }
+}
