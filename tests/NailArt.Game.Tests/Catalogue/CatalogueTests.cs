@@ -50,6 +50,10 @@ public sealed class CatalogueTests : GameFixture
             .ToList();
         Assert.All(ids, id => Assert.False(string.IsNullOrEmpty(id)));
         Assert.Equal(ids.Count, ids.Distinct().Count());
+        // An id is also a setting key: it must never read as an unlock, colour, shape, pose or background key.
+        var otherKeys = new System.Text.RegularExpressions.Regex(
+            @"^((LAKOVI|CIRKONI|STICKERS|JEWELS)_\d+|SkinColor\d+|Nail_.*|Pose_.*|BackgroundLock\d+|isFirstStart|SaveIndex|myMoney|mute|music|lang|ChosenLanguage)$");
+        Assert.All(ids, id => Assert.DoesNotMatch(otherKeys, id!));
         var ringStones = shop["JEWELS"].Cast<JewelItem>().SelectMany(j => j.listCirkon).ToList();
         Assert.NotEmpty(ringStones);
         Assert.All(ringStones, s => Assert.True(s.idCirkon is null && s.price == 0));
@@ -219,11 +223,11 @@ public sealed class CatalogueTests : GameFixture
     {
         HostBridge.Activity = new RecordingHost();
         StartToMainMenu();
-        LakItem Coral() => Parser.GetCategoryShop("LAKOVI")!.Cast<LakItem>().Single(l => l.idLak == "LAKOVI_03");
+        LakItem Coral() => Parser.GetCategoryShop("LAKOVI")!.Cast<LakItem>().Single(l => l.idLak == "LAKOVI-coral-reef");
         var before = Coral();
         Assert.Equal(150, before.price);
 
-        Settings.SetInt("LAKOVI_03", 0);
+        Settings.SetInt("LAKOVI-coral-reef", 0);
         MenuManager.Instance!.NewGame();
         Assert.True(Host.StepUntil(() => SceneManager.activeScene?.name == MenuManager.DesignSceneName, 120));
 

@@ -90,7 +90,7 @@ public sealed class SaveRecoveryTests : GameFixture
     {
         Start();
         Assert.Equal(2, SaveDesign());
-        Settings.SetInt("LAKOVI_03", 0);
+        Settings.SetInt("LAKOVI-coral-reef", 0);
         Restart();
         File.WriteAllText(DataPath("settings.xml"), "<settings><int key=\"SaveIndex\" value=\"three\" /></settings>");
 
@@ -99,7 +99,7 @@ public sealed class SaveRecoveryTests : GameFixture
         var kept = Assert.Single(Directory.GetFiles(DataFolder), f => Path.GetFileName(f).StartsWith("settings.xml.damaged-", StringComparison.Ordinal));
         Assert.Contains("three", File.ReadAllText(kept));
         Assert.Contains(Log.Lines, l => l.StartsWith("Settings file is damaged", StringComparison.Ordinal));
-        Assert.Equal(150, Parser.GetCategoryShop("LAKOVI")!.Cast<LakItem>().Single(l => l.idLak == "LAKOVI_03").price);
+        Assert.Equal(150, Parser.GetCategoryShop("LAKOVI")!.Cast<LakItem>().Single(l => l.idLak == "LAKOVI-coral-reef").price);
         Assert.Equal(["0", "1", "2"], IndexFileEntries().Select(e => e.Index));
         Assert.Equal([0, 1, 2], Parser.listSaveItem!.Select(s => s.indexName));
         Assert.Equal(3, SaveDesign());
