@@ -1,0 +1,157 @@
+using System.Numerics;
+using NailArt.Desktop.Rendering;
+using NailArt.Engine.Platform;
+using NailArt.Engine.Rendering;
+using NailArt.Engine.Scenes;
+using NailArt.Engine.UI;
+using Raylib_cs;
+using Xunit;
+using Color = NailArt.Engine.Math.Color;
+using Image = NailArt.Engine.UI.Image;
+using Texture2D = NailArt.Engine.Rendering.Texture2D;
+
+namespace NailArt.Desktop.Tests.Rendering;
+
+/// <summary>The renderer in a real window of this process, checked on its screenshot (read back bottom row first, as the engine counts).</summary>
+[Collection(HeadlessCollection.Name)]
+public sealed class RendererWindowTests : IDisposable
+{
+    private const int Width = 640, Height = 360;
+    private readonly string folder = Path.Combine(Path.GetTempPath(), "nailart-render-" + Guid.NewGuid().ToString("N"));
+    private readonly GameObject root;
+
+    public RendererWindowTests()
+    {
+        EngineState.ResetAll();
+        Screen.width = Width;
+        Screen.height = Height;
+        root = new GameObject("Root", isUI: true);
+        var canvas = root.AddComponent<Canvas>();
+        canvas.referenceWidth = Width;
+        canvas.referenceHeight = Height;
+    }
+
+    public void Dispose()
+    {
+        EngineState.ResetAll();
+        if (Directory.Exists(folder))
+        {
+            Directory.Delete(folder, true);
+        }
+    }
+
+    [WindowFact]
+    public void Widgets_land_where_the_engine_puts_them_with_their_looks()
+    {
+        AddShape("Plain", 20);
+        AddShape("Pressed", 140).AddComponent<Button>().OnPointerDown(new PointerEventData());
+        AddShape("Disabled", 260).AddComponent<Button>().interactable = false;
+        var picture = new Texture2D(2, 2);
+        picture.SetPixels32([new(0, 255, 0, 255), new(0, 255, 0, 255), new(0, 0, 255, 255), new(0, 0, 255, 255)]);
+        picture.Apply();
+        Add("Picture", 380, 20, 80, 80).AddComponent<Image>().sprite = new Sprite(picture, "halves");
+        AddText("Narrow", 20, 200, 60, 100, "Supercalifragilistic", TextAnchor.UpperLeft);
+        AddText("Sliver", 200, 200, 10, 60, "WM", TextAnchor.UpperCenter);
+        AddText("Chinese", 300, 200, 200, 40, "新的设计", TextAnchor.MiddleLeft);
+        AddText("Missing", 300, 260, 200, 40, "????", TextAnchor.MiddleLeft);
+
+        var shot = Render();
+
+        var plain = shot.GetPixel(70, 45);
+        AssertNear(plain, 255, 0, 0);
+        // Rounded: the very corner shows the white background, the middle of the left edge the shape.
+        AssertNear(shot.GetPixel(20, 20), 255, 255, 255);
+        Assert.True(shot.GetPixel(21, 45).g < 60);
+        AssertNear(shot.GetPixel(190, 45), 224, 0, 0);
+        // Disabled: tinted by (0.75, 0.75, 0.75, 0.6) over white.
+        AssertNear(shot.GetPixel(310, 45), 0.75f * 0.6f * 255 + 0.4f * 255, 0.4f * 255, 0.4f * 255);
+        // The picture's bottom row is at the bottom of its rectangle.
+        AssertNear(shot.GetPixel(420, 25), 0, 255, 0);
+        AssertNear(shot.GetPixel(420, 95), 0, 0, 255);
+        // A wrapped word longer than its rectangle never leaves it sideways, and is drawn inside.
+        Assert.Equal(0, Ink(shot, 0, 19, 200, 300) + Ink(shot, 81, 140, 200, 300));
+        Assert.True(Ink(shot, 20, 80, 200, 300) > 100);
+        // Even a single character wider than its rectangle is cut at the sides.
+        Assert.Equal(0, Ink(shot, 150, 199, 200, 260) + Ink(shot, 210, 290, 200, 260));
+        Assert.True(Ink(shot, 200, 209, 200, 260) > 20);
+        // Chinese is drawn with real glyphs, which have far more strokes than question marks.
+        var chinese = Ink(shot, 300, 500, 200, 240);
+        var marks = Ink(shot, 300, 500, 260, 300);
+        Assert.True(chinese > 2 * marks && marks > 20, $"ink: Chinese {chinese}, question marks {marks}");
+    }
+
+    private Texture2D Render()
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.InitWindow(Width, Height, "renderer test");
+        Assert.True(Raylib.IsWindowReady(), "no window could be opened");
+        var path = Path.Combine(folder, "shot.png");
+        try
+        {
+            using var renderer = new RaylibRenderer { ClearColor = Color.white };
+            renderer.Render();
+            renderer.PendingScreenshot = path;
+            renderer.Render();
+            Assert.Null(renderer.PendingScreenshot);
+            Assert.Equal(path, renderer.LastScreenshot);
+        }
+        finally
+        {
+            Raylib.CloseWindow();
+        }
+        var shot = new Texture2D(1, 1);
+        Assert.True(shot.LoadImage(File.ReadAllBytes(path)));
+        Assert.Equal((Width, Height), (shot.width, shot.height));
+        return shot;
+    }
+
+    private GameObject Add(string name, float x, float y, float w, float h)
+    {
+        var go = new GameObject(name, isUI: true);
+        go.transform.SetParent(root.transform, false);
+        var rect = go.rectTransform;
+        rect.anchorMin = rect.anchorMax = rect.pivot = Vector2.Zero;
+        rect.anchoredPosition = new Vector2(x, y);
+        rect.sizeDelta = new Vector2(w, h);
+        return go;
+    }
+
+    /// <summary>A red rounded rectangle, 100 × 50 at the bottom of the window.</summary>
+    private GameObject AddShape(string name, float x)
+    {
+        var go = Add(name, x, 20, 100, 50);
+        var image = go.AddComponent<Image>();
+        image.color = Color.FromHex(0xFF0000);
+        image.cornerRadius = 20;
+        return go;
+    }
+
+    private void AddText(string name, float x, float y, float w, float h, string text, TextAnchor alignment)
+    {
+        var label = Add(name, x, y, w, h).AddComponent<Text>();
+        label.text = text;
+        label.fontSize = 24;
+        label.color = Color.black;
+        label.alignment = alignment;
+    }
+
+    /// <summary>Dark pixels in columns x0..x1 and rows y0..y1 (engine coordinates, inclusive).</summary>
+    private static int Ink(Texture2D shot, int x0, int x1, int y0, int y1)
+    {
+        var n = 0;
+        for (var y = y0; y <= y1; y++)
+        {
+            for (var x = x0; x <= x1; x++)
+            {
+                n += shot.GetPixel(x, y).r < 128 ? 1 : 0;
+            }
+        }
+        return n;
+    }
+
+    private static void AssertNear(Color32 actual, float r, float g, float b)
+    {
+        var ok = System.Math.Abs(actual.r - r) <= 4 && System.Math.Abs(actual.g - g) <= 4 && System.Math.Abs(actual.b - b) <= 4;
+        Assert.True(ok, $"expected about ({r:0}, {g:0}, {b:0}), got {actual}");
+    }
+}
