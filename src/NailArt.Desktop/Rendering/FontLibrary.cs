@@ -17,9 +17,13 @@ namespace NailArt.Desktop.Rendering;
 /// </summary>
 public sealed class FontLibrary : IDisposable
 {
-    /// <summary>Sans families tried in order for Latin text when a font name has no pattern of its own.</summary>
+    /// <summary>
+    /// Sans families tried in order for Latin text when a font name has no pattern of its own: rounded, friendly
+    /// faces first. Quicksand's regular weight is thin beside Chinese faces, so its medium family is preferred for
+    /// regular text (its bold stays Quicksand Bold).
+    /// </summary>
     public static IReadOnlyList<string> PreferredSansFamilies { get; } =
-        ["Nunito", "Quicksand", "Lato", "Open Sans", "Noto Sans", "Cantarell", "Liberation Sans", "DejaVu Sans"];
+        ["Nunito", "Quicksand Medium", "Quicksand", "Lato", "Open Sans", "Noto Sans", "Cantarell", "Liberation Sans", "DejaVu Sans"];
 
     /// <summary>The pattern that finds a Chinese face (':lang=zh' alone finds a Latin one).</summary>
     public const string ChinesePattern = ":lang=zh-cn";
@@ -260,7 +264,8 @@ public sealed class FontLibrary : IDisposable
         }
         chain = new FontChain(bold);
         var pattern = patterns.TryGetValue(key.Item1, out var p) ? p : DefaultFamily();
-        var latin = FaceFor(bold ? WithBold(pattern) : pattern, RequestedFamily(pattern), key.Item1);
+        var wanted = bold ? WithBold(pattern) : pattern;
+        var latin = FaceFor(wanted, RequestedFamily(wanted), key.Item1);
         if (latin is not null)
         {
             chain.Add(latin);
@@ -407,7 +412,22 @@ public sealed class FontLibrary : IDisposable
 
     private IEnumerable<FontFace> AllFaces() => facesByFile.Values.OfType<FontFace>();
 
-    private static string WithBold(string pattern) => pattern.Contains(":bold", StringComparison.OrdinalIgnoreCase) ? pattern : pattern + ":bold";
+    /// <summary>The bold of a pattern: "Lato" gives "Lato:bold", a medium family its parent's bold ("Quicksand Medium", "Quicksand:bold").</summary>
+    internal static string WithBold(string pattern)
+    {
+        if (pattern.Contains(":bold", StringComparison.OrdinalIgnoreCase))
+        {
+            return pattern;
+        }
+        var colon = pattern.IndexOf(':');
+        var family = colon < 0 ? pattern : pattern[..colon];
+        var rest = colon < 0 ? "" : pattern[colon..];
+        if (family.EndsWith(" Medium", StringComparison.OrdinalIgnoreCase))
+        {
+            family = family[..^" Medium".Length];
+        }
+        return family + rest + ":bold";
+    }
 
     /// <summary>The family a pattern names ("Lato" of "Lato:bold"), or null for a generic or properties-only pattern.</summary>
     private static string? RequestedFamily(string pattern)

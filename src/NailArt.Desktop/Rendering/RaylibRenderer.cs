@@ -30,12 +30,12 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     private int screenHeight;
     private float framebufferScale = 1f;
 
-    private sealed record LayoutKey(string Text, float PixelSize, float Width, float Height, TextAnchor Alignment, bool Wrap,
+    private readonly record struct LayoutKey(string Text, float PixelSize, float Width, float Height, TextAnchor Alignment, bool Wrap,
         string Font, bool Bold, int Generation);
 
     private sealed class CachedLayout
     {
-        public LayoutKey? Key;
+        public LayoutKey Key;
         public TextLayout? Layout;
     }
 

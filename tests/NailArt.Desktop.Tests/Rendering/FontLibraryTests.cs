@@ -91,6 +91,17 @@ public sealed class FontLibraryTests : IDisposable
     }
 
     [Theory]
+    [InlineData("Lato", "Lato:bold")]
+    [InlineData("Lato:italic", "Lato:italic:bold")]
+    [InlineData("Quicksand Medium", "Quicksand:bold")]
+    [InlineData("Quicksand:bold", "Quicksand:bold")]
+    [InlineData(":lang=zh-cn", ":lang=zh-cn:bold")]
+    public void Bold_text_asks_for_the_family_s_own_bold(string pattern, string bold)
+    {
+        Assert.Equal(bold, FontLibrary.WithBold(pattern));
+    }
+
+    [Theory]
     [InlineData("/f/wqy-microhei.ttc|1|200|True|WenQuanYi Micro Hei,文泉驛微米黑", 1, false, "WenQuanYi Micro Hei")]
     [InlineData("/f/DejaVuSans-Bold.ttf|0|200||DejaVu Sans", 0, true, "dejavu sans")]
     [InlineData("/f/Lato-Regular.ttf|0|80|False|Lato", 0, false, "Lato")]

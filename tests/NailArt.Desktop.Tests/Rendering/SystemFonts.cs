@@ -6,7 +6,7 @@ namespace NailArt.Desktop.Tests.Rendering;
 /// <summary>The system fonts the rendering tests read, found as the game finds them (the CI machine installs them).</summary>
 internal static class SystemFonts
 {
-    public static FontMatch Latin => Find("DejaVu Sans", "fonts-dejavu-core");
+    public static FontMatch Latin => Find("sans-serif", "fonts-dejavu-core");
 
     public static FontMatch Chinese => Find(FontLibrary.ChinesePattern, "fonts-wqy-microhei");
 
