@@ -105,6 +105,7 @@ public static class Program
     private static int Run(DesktopOptions options, ScriptPlayer? script)
     {
         using var renderer = new RaylibRenderer();
+        FontManifest.Apply(renderer.Fonts);
         Runtime.Renderer = renderer;
         Runtime.InputSource = script is null ? new RaylibInputSource() : script;
         HostBridge.Activity = new DesktopHostActivity(options.Channel, options.Rewards, options.Age);

@@ -8,8 +8,8 @@ namespace NailArt.Game.content;
 /// <summary>Builds the widgets of the game's screens in one consistent style.</summary>
 public static class Widgets
 {
-    public const string TitleFont = "Fonts/hline";
-    public const string BodyFont = "Fonts/ArialPitanja";
+    public const string TitleFont = "Fonts/Display";
+    public const string BodyFont = "Fonts/Body";
 
     public static GameObject Canvas(string name, int sortingOrder = 0)
     {
@@ -69,9 +69,12 @@ public static class Widgets
         return label;
     }
 
-    /// <summary>A rounded button with a soft shadow and a centred label.</summary>
-    public static Button Button(Transform parent, string name, string text, Vector2 anchor, Vector2 position, Vector2 size,
-        bool primary, Action onClick)
+    /// <summary>
+    /// A rounded button with a soft shadow, an optional icon and a label. The label's object is named by
+    /// <paramref name="labelKey"/> (a translation key beginning with "_") and shows <paramref name="text"/> until translated.
+    /// </summary>
+    public static Button Button(Transform parent, string name, string labelKey, string text, Vector2 anchor, Vector2 position,
+        Vector2 size, bool primary, Action onClick, Sprite? icon = null)
     {
         var go = Place(parent, name, anchor, position, size);
         var background = Picture(go, null, primary ? Palette.Rose : Palette.Cream, radius: size.Y / 2f, shadow: 10f);
@@ -82,18 +85,51 @@ public static class Widgets
         }
         var button = go.AddComponent<Button>();
         button.onClick.AddListener(onClick);
-        Label(go.transform, "Text", text, size.Y * 0.42f, primary ? Color.white : Palette.RoseDark, bold: true);
+        var ink = primary ? Color.white : Palette.RoseDark;
+        var labelHost = go.transform;
+        if (icon is not null)
+        {
+            var iconSize = size.Y * 0.52f;
+            var image = Place(go.transform, "Icon", new Vector2(0f, 0.5f), new Vector2(size.Y * 0.62f, 0f), new Vector2(iconSize, iconSize));
+            Picture(image, icon, ink).raycastTarget = false;
+            var area = Child(go.transform, "LabelArea");
+            area.rectTransform.Stretch();
+            area.rectTransform.offsetMin = new Vector2(size.Y * 0.55f, 0f);
+            labelHost = area.transform;
+        }
+        Label(labelHost, labelKey, text, size.Y * 0.4f, ink, bold: true);
+        return button;
+    }
+
+    /// <summary>A round button with an icon, such as the back control.</summary>
+    public static Button RoundButton(Transform parent, string name, Sprite icon, Vector2 anchor, Vector2 position, float diameter,
+        Action onClick, bool primary = false)
+    {
+        var go = Place(parent, name, anchor, position, new Vector2(diameter, diameter));
+        var background = Picture(go, null, primary ? Palette.Rose : Palette.Cream, radius: diameter / 2f, shadow: 8f);
+        if (!primary)
+        {
+            background.outlineWidth = 2f;
+            background.outlineColor = new Color(0.91f, 0.31f, 0.53f, 0.35f);
+        }
+        var button = go.AddComponent<Button>();
+        button.onClick.AddListener(onClick);
+        var image = Place(go.transform, "Icon", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(diameter * 0.5f, diameter * 0.5f));
+        Picture(image, icon, primary ? Color.white : Palette.RoseDark).raycastTarget = false;
         return button;
     }
 
     /// <summary>The round back control in the top-left corner of a panel.</summary>
-    public static Button BackButton(Transform parent, Action onClick)
+    public static Button BackButton(Transform parent, Action onClick) =>
+        RoundButton(parent, "BackBtn", Icons.Back, new Vector2(0f, 1f), new Vector2(62f, -58f), 76f, onClick);
+
+    /// <summary>A soft white card with a title whose object is the translation key.</summary>
+    public static GameObject Card(Transform parent, string titleKey, string title, Vector2 size, Vector2 position)
     {
-        var go = Place(parent, "BackBtn", new Vector2(0f, 1f), new Vector2(64f, -60f), new Vector2(76f, 76f));
-        Picture(go, null, Palette.Cream, radius: 38f, shadow: 8f);
-        var button = go.AddComponent<Button>();
-        button.onClick.AddListener(onClick);
-        Label(go.transform, "Text", "<", 40f, Palette.RoseDark, bold: true);
-        return button;
+        var card = Place(parent, "Card", new Vector2(0.5f, 0.5f), position, size);
+        Picture(card, null, Palette.Card, radius: 36f, shadow: 18f);
+        var heading = Place(card.transform, "Title", new Vector2(0.5f, 1f), new Vector2(0f, -58f), new Vector2(size.X - 80f, 76f));
+        Label(heading.transform, titleKey, title, 52f, Palette.Plum, bold: true, font: TitleFont);
+        return card;
     }
 }

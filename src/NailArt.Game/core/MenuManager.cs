@@ -92,12 +92,35 @@ public partial class MenuManager : Behaviour
         }
     }
 
-    protected override void Update() => UpdateAlert();
-
-    /// <summary>Advances the alert queue; the banner itself belongs to the pop-ups.</summary>
-    public void UpdateAlert()
+    protected override void Update()
     {
+        UpdateAlert();
+        if (Input.GetKeyDown(KeyCode.Escape))
+        {
+            Back();
+        }
     }
+
+    /// <summary>The Escape key: answers an open question with Cancel, otherwise runs the back action.</summary>
+    public void Back()
+    {
+        if (GlobalVariables.lockMenu || transitionMenu?.IsOpen == true)
+        {
+            return;
+        }
+        if (SC.popUpManager is { popUpMenu: { } popUp } pop && popUp.IsOpen)
+        {
+            pop.ClosePopUp();
+            return;
+        }
+        ShowPreviousMenu();
+    }
+
+    /// <summary>Starts the hand's saving sequence (the hand joins the design scene with the 3D view).</summary>
+    public void SaveDesign() => Log.Write("SaveDesign: no hand in this scene to save");
+
+    /// <summary>Applies the nail shape chosen on the nail-shape panel (the hand joins the design scene with the 3D view).</summary>
+    public void ChangeTypeOfNail() => Log.Write("ChangeTypeOfNail: no hand in this scene");
 
     public void OnLevelFinishedLoading(Scene scene, LoadSceneMode mode)
     {

@@ -1,6 +1,7 @@
 using System.Numerics;
 using NailArt.Engine.Math;
 using NailArt.Engine.Scenes;
+using NailArt.Engine.UI;
 using NailArt.Game.bridges;
 using NailArt.Game.content;
 using NailArt.Game.core;
@@ -13,11 +14,16 @@ namespace NailArt.Game.scenes;
 /// <summary>The design scene: skin colour, nail shape, the colouring screen and the share screen.</summary>
 public static class DesignScene
 {
+    /// <summary>The skin tones of the first four swatches, light to deep.</summary>
+    public static readonly Color[] SkinSwatches =
+    [
+        Color.FromHex(0xF7D9C7), Color.FromHex(0xE8B896), Color.FromHex(0xC68A63), Color.FromHex(0x8A5A3E),
+    ];
+
     public static void Build()
     {
         SceneScaffold.AddCommonObjects();
         var holder = new GameObject(MenuManager.ScriptsHolderName);
-        holder.AddComponent<PopUpManager>();
         holder.AddComponent<ModeManager>();
         holder.AddComponent<FarbanjeManager>();
         holder.AddComponent<StikerManager>();
@@ -26,6 +32,8 @@ public static class DesignScene
         holder.AddComponent<Stikerovanje>();
         holder.AddComponent<ScrollManager>();
         holder.AddComponent<SoundManager>();
+        new GameObject("CanvasCamera");
+        SceneScaffold.Languages();
 
         var canvas = Widgets.Canvas("MainCanvas");
         Widgets.Picture(Widgets.Fill(canvas.transform, "Background"), Backdrops.Design, Color.white).raycastTarget = false;
@@ -33,30 +41,92 @@ public static class DesignScene
         var nail = SceneScaffold.Panel(canvas.transform, "NailMenu");
         var coloring = SceneScaffold.Panel(canvas.transform, "ColoringMenu");
         var share = SceneScaffold.Panel(canvas.transform, "ShareMenu");
+        var pop = SceneScaffold.PopUp(canvas.transform, holder);
         var transition = SceneScaffold.TransitionPanel();
         var manager = SceneScaffold.Controller(transition, skin);
         manager.coloringMenu = coloring;
         manager.shareImageMenu = share;
+        SceneScaffold.AlertBanner(canvas.transform, manager);
 
-        BuildStep(skin, manager, "Choose a skin tone", () => manager.ShowMenu(nail));
-        BuildStep(nail, manager, "Choose a nail shape", manager.ShowColoringPanel);
-        BuildStep(coloring, manager, "Paint your nails", () => manager.ShowMenu(share));
-        BuildStep(share, manager, "Your design", null);
-        var home = Widgets.Place(coloring.transform, "HomeBtn", new Vector2(1f, 1f), new Vector2(-64f, -60f), new Vector2(76f, 76f));
-        Widgets.Picture(home, null, Palette.Cream, radius: 38f, shadow: 8f);
-        home.AddComponent<Engine.UI.Button>().onClick.AddListener(manager.LoadMainMenuScene);
-        Widgets.Label(home.transform, "Text", "⌂", 40f, Palette.RoseDark, bold: true);
+        BuildSkinColors(skin, manager, nail);
+        BuildNailShapes(nail, manager);
+        BuildColoring(coloring, manager, share, pop);
+        Heading(share.transform, "_ShareTitle", "Your design");
+        Widgets.BackButton(share.transform, manager.ShowPreviousMenu);
     }
 
-    private static void BuildStep(Menu panel, MenuManager manager, string heading, Action? next)
+    private static void Heading(Transform panel, string key, string text)
+    {
+        var title = Widgets.Place(panel, "Title", new Vector2(0.5f, 1f), new Vector2(0f, -62f), new Vector2(900f, 80f));
+        Widgets.Label(title.transform, key, text, 52f, Palette.Plum, bold: true, font: Widgets.TitleFont);
+    }
+
+    private static void NextButton(Transform panel, Action next) =>
+        Widgets.Button(panel, "NextBtn", "_Next", "Next", new Vector2(1f, 0f), new Vector2(-170f, 70f), new Vector2(250f, 76f),
+            primary: true, next, Icons.Next);
+
+    private static void BuildSkinColors(Menu panel, MenuManager manager, Menu nail)
     {
         var t = panel.transform;
-        var title = Widgets.Place(t, "Title", new Vector2(0.5f, 1f), new Vector2(0f, -70f), new Vector2(900f, 80f));
-        Widgets.Label(title.transform, "Text", heading, 54f, Palette.Plum, bold: true, font: Widgets.TitleFont);
+        Heading(t, "_SkinTitle", "Choose a skin tone");
         Widgets.BackButton(t, manager.ShowPreviousMenu);
-        if (next is not null)
+        var tray = Widgets.Place(t, "Swatches", new Vector2(0.5f, 0f), new Vector2(0f, 80f), new Vector2(520f, 120f));
+        Widgets.Picture(tray, null, Palette.Card, radius: 60f, shadow: 12f);
+        var ring = Widgets.Place(tray.transform, "Selected", new Vector2(0.5f, 0.5f), new Vector2(-195f, 0f), new Vector2(104f, 104f));
+        Widgets.Picture(ring, Icons.Disc, Palette.Rose).raycastTarget = false;
+        for (var i = 0; i < SkinSwatches.Length; i++)
         {
-            Widgets.Button(t, "NextBtn", "Next", new Vector2(1f, 0f), new Vector2(-170f, 70f), new Vector2(240f, 74f), primary: true, next);
+            var x = -195f + i * 130f;
+            var swatch = Widgets.Place(tray.transform, "SkinColor_" + i, new Vector2(0.5f, 0.5f), new Vector2(x, 0f), new Vector2(88f, 88f));
+            var image = Widgets.Picture(swatch, Icons.Disc, SkinSwatches[i]);
+            image.shadow = 4f;
+            var ringRect = ring.rectTransform;
+            swatch.AddComponent<Button>().onClick.AddListener(() => ringRect.anchoredPosition = new Vector2(x, 0f));
         }
+        ring.transform.SetAsFirstSibling();
+        NextButton(t, () => manager.ShowMenu(nail));
+    }
+
+    private static void BuildNailShapes(Menu panel, MenuManager manager)
+    {
+        var t = panel.transform;
+        Heading(t, "_NailTitle", "Choose a nail shape");
+        Widgets.BackButton(t, manager.ShowPreviousMenu);
+        var tray = Widgets.Place(t, "Shapes", new Vector2(0.5f, 0.5f), new Vector2(0f, -10f), new Vector2(1100f, 440f));
+        Widgets.Picture(tray, null, Palette.Card, radius: 36f, shadow: 14f);
+        var selected = Widgets.Place(tray.transform, "Selected", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(150f, 196f));
+        var selectedImage = Widgets.Picture(selected, null, Palette.Rose.WithAlpha(0.22f), radius: 26f);
+        selectedImage.outlineWidth = 3f;
+        selectedImage.outlineColor = Palette.Rose;
+        selectedImage.raycastTarget = false;
+        for (var i = 0; i < NailShapes.Names.Length; i++)
+        {
+            var shape = NailShapes.Names[i];
+            var row = i < 6 ? 0 : 1;
+            var column = row == 0 ? i : i - 6;
+            var count = row == 0 ? 6 : 5;
+            var position = new Vector2((column - (count - 1) / 2f) * 170f, row == 0 ? 105f : -105f);
+            var cell = Widgets.Place(tray.transform, "NailShape_" + shape, new Vector2(0.5f, 0.5f), position, new Vector2(136f, 184f));
+            Widgets.Picture(cell, null, Color.white.WithAlpha(0.85f), radius: 22f, shadow: 5f);
+            var icon = Widgets.Place(cell.transform, "Icon", new Vector2(0.5f, 0.5f), new Vector2(0f, 0f), new Vector2(96f, 144f));
+            Widgets.Picture(icon, NailShapeIcons.For(shape), Color.white).raycastTarget = false;
+            var selectedRect = selected.rectTransform;
+            cell.AddComponent<Button>().onClick.AddListener(() => selectedRect.anchoredPosition = position);
+            if (i == 0)
+            {
+                selectedRect.anchoredPosition = position;
+            }
+        }
+        selected.transform.SetAsLastSibling();
+        NextButton(t, manager.ShowColoringPanel);
+    }
+
+    private static void BuildColoring(Menu panel, MenuManager manager, Menu share, PopUpManager pop)
+    {
+        var t = panel.transform;
+        Heading(t, "_ColoringTitle", "Paint your nails");
+        Widgets.BackButton(t, manager.ShowPreviousMenu);
+        Widgets.RoundButton(t, "HomeBtn", Icons.Home, new Vector2(1f, 1f), new Vector2(-62f, -58f), 76f, pop.SaveBeforeFinish);
+        Widgets.RoundButton(t, "PhotoBtn", Icons.Camera, new Vector2(1f, 1f), new Vector2(-152f, -58f), 76f, () => manager.ShowMenu(share));
     }
 }

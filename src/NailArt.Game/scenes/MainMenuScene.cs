@@ -1,9 +1,12 @@
 using System.Numerics;
+using NailArt.Engine.Animation;
 using NailArt.Engine.Math;
 using NailArt.Engine.Scenes;
+using NailArt.Engine.UI;
 using NailArt.Game.bridges;
 using NailArt.Game.content;
 using NailArt.Game.core;
+using NailArt.Game.localisation;
 using NailArt.Game.ui;
 
 namespace NailArt.Game.scenes;
@@ -11,13 +14,17 @@ namespace NailArt.Game.scenes;
 /// <summary>The main-menu scene: start screen, gallery, settings and the share-text panel.</summary>
 public static class MainMenuScene
 {
+    /// <summary>The languages offered in the settings, with their own names.</summary>
+    public static readonly (string Code, string Name)[] Languages = [("eng", "English"), ("usa", "English (US)"), ("zh", "中文")];
+
     public static void Build()
     {
         SceneScaffold.AddCommonObjects();
         var holder = new GameObject(MenuManager.ScriptsHolderName);
-        holder.AddComponent<PopUpManager>();
         holder.AddComponent<ScrollManager>();
         holder.AddComponent<SoundManager>();
+        new GameObject("CanvasCamera");
+        var languages = SceneScaffold.Languages();
 
         var canvas = Widgets.Canvas("MainCanvas");
         Widgets.Picture(Widgets.Fill(canvas.transform, "Background"), Backdrops.Menu, Color.white).raycastTarget = false;
@@ -26,46 +33,128 @@ public static class MainMenuScene
         var loadMenu = SceneScaffold.Panel(canvas.transform, "LoadMenu");
         var settings = SceneScaffold.Panel(canvas.transform, "Settings");
         var textShare = SceneScaffold.Panel(canvas.transform, "TextShareMenu");
+        SceneScaffold.PopUp(canvas.transform, holder);
         var transition = SceneScaffold.TransitionPanel();
         var manager = SceneScaffold.Controller(transition, mainMenu);
         manager.mainMenu = mainMenu;
         manager.textSareMenu = textShare;
+        SceneScaffold.AlertBanner(canvas.transform, manager);
 
         BuildMainMenu(mainMenu, manager, loadMenu, settings);
-        BuildSubPanel(loadMenu, manager, "My Designs", "Your saved designs will appear here.");
-        BuildSubPanel(settings, manager, "Settings", "Music, sound and language.");
-        BuildSubPanel(textShare, manager, "Share", "");
+        BuildGallery(loadMenu, manager);
+        BuildSettings(settings, manager, languages);
+        BuildTextShare(textShare, manager);
     }
 
     private static void BuildMainMenu(Menu panel, MenuManager manager, Menu loadMenu, Menu settings)
     {
         var t = panel.transform;
         var title = Widgets.Place(t, "Title", new Vector2(0.5f, 1f), new Vector2(0f, -140f), new Vector2(1000f, 130f));
-        Widgets.Label(title.transform, "Text", "Nail Art Studio", 92f, Palette.Plum, bold: true, font: Widgets.TitleFont);
+        Widgets.Label(title.transform, "_Title", "Nail Art Studio", 92f, Palette.Plum, bold: true, font: Widgets.TitleFont);
         var subtitle = Widgets.Place(t, "Subtitle", new Vector2(0.5f, 1f), new Vector2(0f, -222f), new Vector2(900f, 50f));
-        Widgets.Label(subtitle.transform, "Text", "Design the manicure of your dreams", 30f, Palette.PlumSoft);
+        Widgets.Label(subtitle.transform, "_Subtitle", "Design the manicure of your dreams", 30f, Palette.PlumSoft);
 
-        var size = new Vector2(380f, 74f);
+        var size = new Vector2(400f, 76f);
         var centre = new Vector2(0.5f, 0.5f);
-        Widgets.Button(t, "NewGameBtn", "New Design", centre, new Vector2(0f, 10f), size, primary: true, manager.NewGame);
-        Widgets.Button(t, "GalleryBtn", "Gallery", centre, new Vector2(0f, -80f), size, primary: false, () => manager.ShowMenu(loadMenu));
-        Widgets.Button(t, "SettingsBtn", "Settings", centre, new Vector2(0f, -170f), size, primary: false, () => manager.ShowMenu(settings));
-        Widgets.Button(t, "ExitBtn", "Exit", centre, new Vector2(0f, -260f), size, primary: false, () => Constant.instance?.exit());
+        Widgets.Button(t, "NewGameBtn", "_NewDesign", "New Design", centre, new Vector2(0f, 10f), size, primary: true, manager.NewGame, Icons.Sparkle);
+        Widgets.Button(t, "GalleryBtn", "_Gallery", "Gallery", centre, new Vector2(0f, -82f), size, primary: false,
+            () => manager.ShowMenu(loadMenu), Icons.Gallery);
+        Widgets.Button(t, "SettingsBtn", "_Settings", "Settings", centre, new Vector2(0f, -174f), size, primary: false,
+            () => manager.ShowMenu(settings), Icons.Gear);
+        var exit = Widgets.Button(t, "ExitBtn", "_Exit", "Exit", centre, new Vector2(0f, -266f), size, primary: false,
+            () => Constant.instance?.exit(), Icons.Exit);
+        exit.gameObject.AddComponent<ButtonMgr>().name = ButtonMgr.BTN.EXIT;
+
+        // The channel's age rating, in the top-right corner where the channel shows one.
+        var age = Widgets.Place(t, "AgeBtn", new Vector2(1f, 1f), new Vector2(-70f, -60f), new Vector2(92f, 92f));
+        age.AddComponent<ButtonMgr>().name = ButtonMgr.BTN.AGE;
+        var img = Widgets.Fill(age.transform, "img");
+        Widgets.Picture(img, Icons.Disc, Palette.Gold);
+        var ageText = Widgets.Fill(age.transform, "Text");
+        Widgets.Picture(ageText, Icons.Disc, Palette.Cream);
+        Widgets.Label(ageText.transform, "_AgeAll", "18+", 30f, Palette.RoseDark, bold: true);
     }
 
-    /// <summary>A panel with a title card and a back control.</summary>
-    public static void BuildSubPanel(Menu panel, MenuManager manager, string heading, string hint)
+    private static void BuildGallery(Menu panel, MenuManager manager)
     {
-        var t = panel.transform;
-        var card = Widgets.Place(t, "Card", new Vector2(0.5f, 0.5f), new Vector2(0f, -20f), new Vector2(1040f, 560f));
-        Widgets.Picture(card, null, Palette.Card, radius: 36f, shadow: 18f);
-        var title = Widgets.Place(card.transform, "Title", new Vector2(0.5f, 1f), new Vector2(0f, -60f), new Vector2(900f, 80f));
-        Widgets.Label(title.transform, "Text", heading, 56f, Palette.Plum, bold: true, font: Widgets.TitleFont);
-        if (hint.Length > 0)
+        var card = Widgets.Card(panel.transform, "_GalleryTitle", "My Designs", new Vector2(1080f, 580f), new Vector2(0f, -20f));
+        var list = Widgets.Place(card.transform, "SavedList", new Vector2(0.5f, 0.5f), new Vector2(0f, -30f), new Vector2(980f, 400f));
+        Widgets.Picture(list, null, new Color(1f, 0.95f, 0.97f, 0.9f), radius: 24f);
+        var hint = Widgets.Fill(list.transform, "EmptyHint");
+        Widgets.Label(hint.transform, "_GalleryEmpty", "Your saved designs will appear here.", 30f, Palette.PlumSoft);
+        Widgets.BackButton(panel.transform, manager.ShowPreviousMenu);
+    }
+
+    private static void BuildSettings(Menu panel, MenuManager manager, LanguageManager languages)
+    {
+        var card = Widgets.Card(panel.transform, "_SettingsTitle", "Settings", new Vector2(760f, 560f), new Vector2(0f, -20f));
+        var c = card.transform;
+        Row(c, "MusicRow", "_Music", "Music", 130f);
+        Toggle(c, "MusicBtn", 130f, Icons.MusicOn, Icons.MusicOff);
+        Row(c, "SoundRow", "_Sound", "Sound", 30f);
+        Toggle(c, "SoundBtn", 30f, Icons.SoundOn, Icons.SoundOff);
+        Row(c, "LanguageRow", "_Language", "Language", -70f);
+
+        var current = Widgets.Place(c, "LanguageBtn", new Vector2(0.5f, 0.5f), new Vector2(190f, -70f), new Vector2(200f, 72f));
+        Widgets.Picture(current, null, Palette.Cream, radius: 36f, shadow: 6f).outlineWidth = 2f;
+        current.GetComponent<Image>()!.outlineColor = new Color(0.91f, 0.31f, 0.53f, 0.45f);
+        current.AddComponent<Button>().onClick.AddListener(manager.ShowLanguages);
+        var flag = Widgets.Place(current.transform, "CurrentFlag", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(72f, 48f));
+        var flagImage = Widgets.Picture(flag, Flags.For("eng"), Color.white, radius: 8f);
+        flagImage.raycastTarget = false;
+
+        var dropDown = Widgets.Place(c, "Languages", new Vector2(0.5f, 0.5f), new Vector2(190f, -190f), new Vector2(300f, 70f * Languages.Length + 20f));
+        Widgets.Picture(dropDown, null, Color.white, radius: 22f, shadow: 14f);
+        dropDown.AddComponent<CanvasGroup>();
+        var dropAnimator = dropDown.AddComponent<Animator>();
+        dropAnimator.controller = BannerAnimations.DropDown();
+        for (var i = 0; i < Languages.Length; i++)
         {
-            var body = Widgets.Place(card.transform, "Hint", new Vector2(0.5f, 0.5f), new Vector2(0f, 0f), new Vector2(900f, 60f));
-            Widgets.Label(body.transform, "Text", hint, 30f, Palette.PlumSoft);
+            var (code, name) = Languages[i];
+            var entry = Widgets.Place(dropDown.transform, code, new Vector2(0f, 1f), new Vector2(62f, -45f - i * 70f), new Vector2(72f, 48f));
+            Widgets.Picture(entry, Flags.For(code), Color.white, radius: 8f);
+            var label = Widgets.Place(entry.transform, "Name", new Vector2(1f, 0.5f), new Vector2(100f, 0f), new Vector2(180f, 48f));
+            Widgets.Label(label.transform, "Text", name, 28f, Palette.Plum, alignment: TextAnchor.MiddleLeft);
+            var chosen = code;
+            entry.AddComponent<Button>().onClick.AddListener(() => languages.ChooseLanguage(chosen));
         }
-        Widgets.BackButton(t, manager.ShowPreviousMenu);
+        languages.rootOfLanguages = dropDown;
+        languages.currentLangugeImage = flagImage;
+        manager.languagesAnim = dropAnimator;
+        Widgets.BackButton(panel.transform, manager.ShowPreviousMenu);
+    }
+
+    private static void Row(Transform card, string name, string key, string text, float y)
+    {
+        var row = Widgets.Place(card, name, new Vector2(0.5f, 0.5f), new Vector2(-120f, y), new Vector2(360f, 70f));
+        Widgets.Label(row.transform, key, text, 36f, Palette.Plum, bold: true, alignment: TextAnchor.MiddleLeft);
+    }
+
+    /// <summary>A switch with two faces, "On" and "Off"; the sound and music managers show one of them.</summary>
+    private static void Toggle(Transform card, string name, float y, Sprite on, Sprite off)
+    {
+        var host = Widgets.Place(card, name, new Vector2(0.5f, 0.5f), new Vector2(190f, y), new Vector2(200f, 76f));
+        foreach (var (face, icon, primary) in new[] { ("On", on, true), ("Off", off, false) })
+        {
+            var go = Widgets.Fill(host.transform, face);
+            var image = Widgets.Picture(go, null, primary ? Palette.Rose : Palette.Cream, radius: 38f, shadow: 6f);
+            if (!primary)
+            {
+                image.outlineWidth = 2f;
+                image.outlineColor = new Color(0.91f, 0.31f, 0.53f, 0.45f);
+            }
+            go.AddComponent<Button>();
+            var iconGo = Widgets.Place(go.transform, "Icon", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(46f, 46f));
+            Widgets.Picture(iconGo, icon, primary ? Color.white : Palette.PlumSoft).raycastTarget = false;
+        }
+        host.transform.Find("Off")!.gameObject.SetActive(false);
+    }
+
+    private static void BuildTextShare(Menu panel, MenuManager manager)
+    {
+        var card = Widgets.Card(panel.transform, "_ShareTextTitle", "Share", new Vector2(900f, 460f), new Vector2(0f, -20f));
+        var body = Widgets.Place(card.transform, "Body", new Vector2(0.5f, 0.5f), new Vector2(0f, -20f), new Vector2(780f, 200f));
+        Widgets.Label(body.transform, "_ShareText", "Show your friends the nails you designed!", 32f, Palette.PlumSoft);
+        Widgets.BackButton(panel.transform, manager.ShowPreviousMenu);
     }
 }

@@ -6,6 +6,7 @@ using NailArt.Engine.UI;
 using NailArt.Game.bridges;
 using NailArt.Game.content;
 using NailArt.Game.core;
+using NailArt.Game.localisation;
 using NailArt.Game.ui;
 
 namespace NailArt.Game.scenes;
@@ -49,9 +50,9 @@ public static class SceneScaffold
         group.alpha = 0f;
         group.blocksRaycasts = false;
         var title = Widgets.Place(loading.transform, "Title", new Vector2(0.5f, 0.5f), new Vector2(0f, 60f), new Vector2(900f, 130f));
-        Widgets.Label(title.transform, "Text", "Nail Art Studio", 96f, Palette.Plum, bold: true, font: Widgets.TitleFont);
+        Widgets.Label(title.transform, "GameTitle", "Nail Art Studio", 96f, Palette.Plum, bold: true, font: Widgets.TitleFont);
         var hint = Widgets.Place(loading.transform, "Hint", new Vector2(0.5f, 0.5f), new Vector2(0f, -40f), new Vector2(600f, 50f));
-        Widgets.Label(hint.transform, "Text", "Loading…", 32f, Palette.PlumSoft);
+        Widgets.Label(hint.transform, "LoadingText", "Loading…", 32f, Palette.PlumSoft);
         var bar = Widgets.Place(loading.transform, "Bar", new Vector2(0.5f, 0.5f), new Vector2(0f, -100f), new Vector2(320f, 14f));
         Widgets.Picture(bar, null, new Color(1f, 1f, 1f, 0.7f), radius: 7f);
         var fill = Widgets.Child(bar.transform, "Fill");
@@ -63,6 +64,49 @@ public static class SceneScaffold
         fill.AddComponent<LoadingBar>();
         return menu;
     }
+
+    /// <summary>The modal pop-up with its message, OK and Cancel, over everything else of the canvas.</summary>
+    public static PopUpManager PopUp(Transform canvas, GameObject holder)
+    {
+        var menu = Panel(canvas, "PopUp");
+        var t = menu.transform;
+        Widgets.Picture(Widgets.Fill(t, "Dim"), null, new Color(0.24f, 0.07f, 0.19f, 0.45f));
+        var card = Widgets.Place(t, "Card", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(720f, 380f));
+        Widgets.Picture(card, null, Palette.Cream, radius: 36f, shadow: 22f);
+        var picture = Widgets.Place(card.transform, "FacebookImage", new Vector2(0.5f, 1f), new Vector2(0f, -20f), new Vector2(96f, 96f));
+        Widgets.Picture(picture, Icons.Heart, Palette.Rose);
+        var message = Widgets.Place(card.transform, "Message", new Vector2(0.5f, 0.5f), new Vector2(0f, 40f), new Vector2(620f, 170f));
+        var text = Widgets.Label(message.transform, "PopUpText", "", 34f, Palette.Plum);
+        var pop = holder.AddComponent<PopUpManager>();
+        var ok = Widgets.Button(card.transform, "OkBtn", "_Ok", "OK", new Vector2(0.5f, 0f), new Vector2(130f, 70f), new Vector2(220f, 72f),
+            primary: true, pop.ClickedOk, Icons.Check);
+        var cancel = Widgets.Button(card.transform, "CancelBtn", "_Cancel", "Cancel", new Vector2(0.5f, 0f), new Vector2(-130f, 70f),
+            new Vector2(220f, 72f), primary: false, pop.ClosePopUp, Icons.Close);
+        pop.popUpMenu = menu;
+        pop.popUpText = text;
+        pop.facebookImage = picture;
+        pop.ok = ok.gameObject;
+        pop.cancel = cancel.gameObject;
+        return pop;
+    }
+
+    /// <summary>The alert banner at the top edge.</summary>
+    public static void AlertBanner(Transform canvas, MenuManager manager)
+    {
+        var banner = Widgets.Place(canvas, "Alert", new Vector2(0.5f, 1f), new Vector2(0f, BannerAnimations.HiddenY), new Vector2(760f, 86f));
+        Widgets.Picture(banner, null, Palette.Plum.WithAlpha(0.92f), radius: 43f, shadow: 14f);
+        var group = banner.AddComponent<CanvasGroup>();
+        group.alpha = 0f;
+        group.blocksRaycasts = false;
+        var text = Widgets.Label(banner.transform, "AlertText", "", 30f, Color.white, bold: true);
+        banner.AddComponent<Animator>().controller = BannerAnimations.Banner();
+        banner.AddComponent<AlertBanner>();
+        manager.alertAnim = banner.GetComponent<Animator>();
+        manager.textOfAlert = text;
+    }
+
+    /// <summary>The language manager of the scene.</summary>
+    public static LanguageManager Languages() => new GameObject("LanguageManager").AddComponent<LanguageManager>();
 
     /// <summary>The screen controller, with the panels it knows.</summary>
     public static MenuManager Controller(Menu transition, Menu first)

@@ -1,0 +1,43 @@
+using System.Xml;
+using System.Xml.Linq;
+using NailArt.Desktop.Rendering;
+using NailArt.Engine.Platform;
+
+namespace NailArt.Desktop;
+
+/// <summary>Reads "Fonts/Fonts": which system font pattern each of the game's resource fonts stands for.</summary>
+public static class FontManifest
+{
+    public const string Resource = "Fonts/Fonts";
+
+    /// <summary>The pairs of the manifest; a missing or damaged manifest is one log line and no pairs.</summary>
+    public static IReadOnlyList<(string Name, string Pattern)> Read()
+    {
+        var text = Resources.LoadText(Resource);
+        if (text is null)
+        {
+            Log.Write($"Font warning: no font manifest \"{Resource}\"; every text uses the default face");
+            return [];
+        }
+        try
+        {
+            return XDocument.Parse(text).Root?.Elements("font")
+                .Select(e => ((string?)e.Attribute("name") ?? "", (string?)e.Attribute("pattern") ?? ""))
+                .Where(p => p.Item1.Length > 0 && p.Item2.Length > 0)
+                .ToList() ?? [];
+        }
+        catch (XmlException ex)
+        {
+            Log.Write($"Font warning: the font manifest is damaged ({ex.Message}); every text uses the default face");
+            return [];
+        }
+    }
+
+    public static void Apply(FontLibrary fonts)
+    {
+        foreach (var (name, pattern) in Read())
+        {
+            fonts.SetPattern(name, pattern);
+        }
+    }
+}
