@@ -55,7 +55,13 @@ public sealed class RendererWindowTests : IDisposable
         AddText("Chinese", 300, 200, 200, 40, "新的设计", TextAnchor.MiddleLeft);
         AddText("Missing", 300, 260, 200, 40, "????", TextAnchor.MiddleLeft);
 
-        var shot = Render();
+        // Painted after the first frame: the next frame must upload the new pixels.
+        var shot = Render(() =>
+        {
+            picture.SetPixel(0, 1, new Color32(255, 0, 255, 255));
+            picture.SetPixel(1, 1, new Color32(255, 0, 255, 255));
+            picture.Apply();
+        });
 
         var plain = shot.GetPixel(70, 45);
         AssertNear(plain, 255, 0, 0);
@@ -65,9 +71,9 @@ public sealed class RendererWindowTests : IDisposable
         AssertNear(shot.GetPixel(190, 45), 224, 0, 0);
         // Disabled: tinted by (0.75, 0.75, 0.75, 0.6) over white.
         AssertNear(shot.GetPixel(310, 45), 0.75f * 0.6f * 255 + 0.4f * 255, 0.4f * 255, 0.4f * 255);
-        // The picture's bottom row is at the bottom of its rectangle.
+        // The picture's bottom row is at the bottom of its rectangle; its repainted top row shows at once.
         AssertNear(shot.GetPixel(420, 25), 0, 255, 0);
-        AssertNear(shot.GetPixel(420, 95), 0, 0, 255);
+        AssertNear(shot.GetPixel(420, 95), 255, 0, 255);
         // A wrapped word longer than its rectangle never leaves it sideways, and is drawn inside.
         Assert.Equal(0, Ink(shot, 0, 19, 200, 300) + Ink(shot, 81, 140, 200, 300));
         Assert.True(Ink(shot, 20, 80, 200, 300) > 100);
@@ -80,7 +86,7 @@ public sealed class RendererWindowTests : IDisposable
         Assert.True(chinese > 2 * marks && marks > 20, $"ink: Chinese {chinese}, question marks {marks}");
     }
 
-    private Texture2D Render()
+    private Texture2D Render(Action betweenFrames)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.InitWindow(Width, Height, "renderer test");
@@ -90,6 +96,7 @@ public sealed class RendererWindowTests : IDisposable
         {
             using var renderer = new RaylibRenderer { ClearColor = Color.white };
             renderer.Render();
+            betweenFrames();
             renderer.PendingScreenshot = path;
             renderer.Render();
             Assert.Null(renderer.PendingScreenshot);
