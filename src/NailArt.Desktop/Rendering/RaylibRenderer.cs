@@ -235,8 +235,9 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
             return;
         }
         var rect = ToScreen(item.ScreenRect);
-        // With wrapping on, nothing is drawn beyond the sides, even a character wider than the rectangle.
-        var clip = text.wrap && layout.OverflowsHorizontally(rect.Width);
+        // With wrapping on, nothing is drawn beyond the sides, even a character wider than the rectangle or
+        // the overhang of a glyph's ink past its advance on a line that fills the width.
+        var clip = text.wrap && layout.Width > rect.Width - 2f;
         if (clip)
         {
             Raylib.BeginScissorMode((int)rect.X, 0, (int)rect.Width, Raylib.GetScreenHeight());
