@@ -1,4 +1,5 @@
 using NailArt.Engine.Scenes;
+using NailArt.Game.bridges;
 
 namespace NailArt.Game.core;
 
@@ -12,5 +13,17 @@ public class AnimationEvents : Behaviour
         {
             SceneManager.LoadScene(GlobalVariables.sceneToLoad);
         }
+    }
+
+    public void DisableObj() => gameObject.SetActive(false);
+
+    /// <summary>Removes its object; back on the main menu this also reports the menu to the channel.</summary>
+    public void DestroyObj()
+    {
+        if (MenuManager.Instance is not null && !MenuManager.Instance.IsDestroyed)
+        {
+            Constant.ReportState(1);
+        }
+        Destroy(gameObject);
     }
 }

@@ -1,4 +1,5 @@
 using NailArt.Engine.Scenes;
+using NailArt.Engine.UI;
 using NailArt.Game.bridges;
 using NailArt.Game.core;
 
@@ -18,5 +19,7 @@ public static class GameScenes
         SceneManager.Register(new SceneDefinition(MenuManager.DesignSceneName, MenuManager.DesignSceneIndex, DesignScene.Build));
         SceneManager.Register(new SceneDefinition(Health.SceneName, HealthSceneIndex, HealthScene.Build));
         Runtime.AfterFirstSceneLoad += Health.AfterFirstSceneLoaded;
+        // A press that starts on a widget belongs to the widgets until it ends: the 3D handlers leave it alone.
+        EventSystem.PointerOnWidgetChanged += onWidget => GlobalVariables.clickedOnGUI = onWidget;
     }
 }
