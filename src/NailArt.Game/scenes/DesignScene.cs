@@ -73,13 +73,14 @@ public static class DesignScene
         var tray = Widgets.Place(t, "Swatches", new Vector2(0.5f, 0f), new Vector2(0f, 80f), new Vector2(520f, 120f));
         Widgets.Picture(tray, null, Palette.Card, radius: 60f, shadow: 12f);
         var ring = Widgets.Place(tray.transform, "Selected", new Vector2(0.5f, 0.5f), new Vector2(-195f, 0f), new Vector2(104f, 104f));
-        Widgets.Picture(ring, Icons.Disc, Palette.Rose).raycastTarget = false;
+        Widgets.Picture(ring, null, Palette.Rose, radius: 52f).raycastTarget = false;
         for (var i = 0; i < SkinSwatches.Length; i++)
         {
             var x = -195f + i * 130f;
             var swatch = Widgets.Place(tray.transform, "SkinColor_" + i, new Vector2(0.5f, 0.5f), new Vector2(x, 0f), new Vector2(88f, 88f));
-            var image = Widgets.Picture(swatch, Icons.Disc, SkinSwatches[i]);
-            image.shadow = 4f;
+            var image = Widgets.Picture(swatch, null, SkinSwatches[i], radius: 44f, shadow: 5f);
+            image.outlineWidth = 3f;
+            image.outlineColor = Color.white;
             var ringRect = ring.rectTransform;
             swatch.AddComponent<Button>().onClick.AddListener(() => ringRect.anchoredPosition = new Vector2(x, 0f));
         }
