@@ -1,0 +1,188 @@
+using System.Globalization;
+using System.Numerics;
+using System.Xml;
+using System.Xml.Linq;
+using NailArt.Engine.Math;
+using NailArt.Engine.Platform;
+using NailArt.Game.storage;
+
+namespace NailArt.Game.core;
+
+public static partial class Parser
+{
+    /// <summary>The resource of a start design's text: "XML/SakaSave" followed by 0 or 1.</summary>
+    public const string StartDesignResource = "XML/SakaSave";
+
+    /// <summary>Writes the hand as the design numbered <see cref="saveIndex"/>, replacing any file of that number.</summary>
+    public static void SaveXMLsakaDesign(SakaItem sakaItem)
+    {
+        var path = DesignFiles.DesignFilePath(saveIndex);
+        Log.Write("filePath : " + path);
+        var root = new XElement("saka",
+            new XAttribute("bojaKozeIndex", Int(sakaItem.bojaKozeIndex)),
+            TextAttribute("noktiShape", sakaItem.noktiShape));
+        foreach (var nokat in sakaItem.listNokti)
+        {
+            var nail = new XElement("nokatItem");
+            foreach (var s in nokat.listStikeri)
+            {
+                nail.Add(new XElement("stikerItem",
+                    TextAttribute("materialTextura", s.materialTextura),
+                    new XAttribute("texOffsetX", Int(s.texOffsetX)),
+                    new XAttribute("texOffsetY", Int(s.texOffsetY)),
+                    new XAttribute("price", Int(s.price)),
+                    Vector("localPosition", s.localPosition),
+                    Vector("localScale", s.localScale),
+                    Vector("localRotation", s.localRotation)));
+            }
+            foreach (var c in nokat.listCirkoni)
+            {
+                nail.Add(new XElement("cirkonItem",
+                    TextAttribute("mesh", c.mesh),
+                    new XAttribute("price", Int(c.price)),
+                    ColorAttributes("baseColor", c.baseColor),
+                    ColorAttributes("refractionColor", c.refractionColor),
+                    Vector("localPosition", c.localPosition),
+                    Vector("localScale", c.localScale),
+                    Vector("localRotation", c.localRotation)));
+            }
+            if (nokat.jewel is { } jewel)
+            {
+                Log.Write("Save : tempNokat.jewel ==" + jewel.mesh);
+                var ring = new XElement("jewelItem",
+                    TextAttribute("mesh", jewel.mesh),
+                    new XAttribute("price", Int(jewel.price)),
+                    TextAttribute("materialDragulj0", jewel.materialDragulj0),
+                    TextAttribute("materialDragulj1", jewel.materialDragulj1),
+                    TextAttribute("materialDragulj2", jewel.materialDragulj2));
+                foreach (var stone in jewel.listCirkon)
+                {
+                    ring.Add(new XElement("CIRKONI",
+                        TextAttribute("mesh", stone.mesh),
+                        new XAttribute("red", Dec(stone.baseColor.r)),
+                        new XAttribute("green", Dec(stone.baseColor.g)),
+                        new XAttribute("blue", Dec(stone.baseColor.b)),
+                        new XAttribute("alpha", Dec(stone.baseColor.a)),
+                        new XAttribute("red2", Dec(stone.refractionColor.r)),
+                        new XAttribute("green2", Dec(stone.refractionColor.g)),
+                        new XAttribute("blue2", Dec(stone.refractionColor.b)),
+                        new XAttribute("alpha2", Dec(stone.refractionColor.a))));
+                }
+                nail.Add(ring);
+            }
+            else
+            {
+                Log.Write("Save : tempNokat.jewel == null");
+            }
+            root.Add(nail);
+        }
+        Log.Write("Save : " + path);
+        XmlFiles.Save(new XDocument(new XDeclaration("1.0", "utf-8", null), root), path);
+    }
+
+    /// <summary>A hand record from a design file's text, or null (logged) when the text is not a readable design.</summary>
+    public static SakaItem? ReadXMLsakaDesign(string result)
+    {
+        try
+        {
+            return ReadDesign(result);
+        }
+        catch (Exception ex) when (ex is XmlException or FormatException or OverflowException)
+        {
+            Log.Write("Design file is not readable: " + ex.Message);
+            return null;
+        }
+    }
+
+    private static SakaItem ReadDesign(string result)
+    {
+        var root = XDocument.Parse(result.TrimStart('\uFEFF')).Root ?? throw new FormatException("no root element");
+        var saka = new SakaItem
+        {
+            bojaKozeIndex = ReadInt(root, "bojaKozeIndex"),
+            noktiShape = Text(root, "noktiShape"),
+        };
+        var number = 0;
+        foreach (var nailElement in root.Elements("nokatItem"))
+        {
+            var nokat = new NokatItem(++number);
+            foreach (var e in nailElement.Elements("stikerItem"))
+            {
+                nokat.listStikeri.Add(new StikerItem
+                {
+                    materialTextura = Text(e, "materialTextura"),
+                    texOffsetX = ReadInt(e, "texOffsetX"),
+                    texOffsetY = ReadInt(e, "texOffsetY"),
+                    price = ReadInt(e, "price"),
+                    localPosition = ReadVector(e, "localPosition"),
+                    localScale = ReadVector(e, "localScale"),
+                    localRotation = ReadVector(e, "localRotation"),
+                });
+            }
+            foreach (var e in nailElement.Elements("cirkonItem"))
+            {
+                nokat.listCirkoni.Add(new CirkonItem
+                {
+                    mesh = Text(e, "mesh"),
+                    price = ReadInt(e, "price"),
+                    baseColor = ReadColor(e, "baseColor"),
+                    refractionColor = ReadColor(e, "refractionColor"),
+                    localPosition = ReadVector(e, "localPosition"),
+                    localScale = ReadVector(e, "localScale"),
+                    localRotation = ReadVector(e, "localRotation"),
+                });
+            }
+            foreach (var e in nailElement.Elements("jewelItem"))
+            {
+                var jewel = new JewelItem
+                {
+                    mesh = Text(e, "mesh"),
+                    price = ReadInt(e, "price"),
+                    materialDragulj0 = Text(e, "materialDragulj0"),
+                    materialDragulj1 = Text(e, "materialDragulj1"),
+                    materialDragulj2 = Text(e, "materialDragulj2"),
+                };
+                foreach (var stone in e.Elements("CIRKONI"))
+                {
+                    jewel.listCirkon.Add(new CirkonItem
+                    {
+                        mesh = Text(stone, "mesh"),
+                        baseColor = StoneColor(ReadDec(stone, "red"), ReadDec(stone, "green"), ReadDec(stone, "blue"), ReadDec(stone, "alpha")),
+                        refractionColor = new Color(ReadDec(stone, "red2"), ReadDec(stone, "green2"), ReadDec(stone, "blue2"), ReadDec(stone, "alpha2")),
+                    });
+                }
+                nokat.jewel = jewel;
+            }
+            saka.listNokti.Add(nokat);
+        }
+        return saka;
+    }
+
+    /// <summary>Decimal numbers of the design file: invariant culture, 7 significant digits, exponent form outside 1E-05..1E+07.</summary>
+    public static string Dec(float value) => value.ToString("G7", CultureInfo.InvariantCulture);
+
+    private static string Int(int value) => value.ToString(CultureInfo.InvariantCulture);
+
+    private static XAttribute? TextAttribute(string name, string? value) => value is null ? null : new XAttribute(name, value);
+
+    private static XAttribute[] Vector(string name, Vector3 v) =>
+        [new(name + "X", Dec(v.X)), new(name + "Y", Dec(v.Y)), new(name + "Z", Dec(v.Z))];
+
+    private static XAttribute[] ColorAttributes(string name, Color c) =>
+        [new(name + "R", Dec(c.r)), new(name + "G", Dec(c.g)), new(name + "B", Dec(c.b)), new(name + "A", Dec(c.a))];
+
+    private static string Text(XElement e, string name) =>
+        (string?)e.Attribute(name) ?? throw new FormatException($"{e.Name.LocalName} without \"{name}\"");
+
+    private static int ReadInt(XElement e, string name) =>
+        int.Parse(Text(e, name).Trim(), NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture);
+
+    private static float ReadDec(XElement e, string name) =>
+        float.Parse(Text(e, name), NumberStyles.Float, CultureInfo.InvariantCulture);
+
+    private static Vector3 ReadVector(XElement e, string name) =>
+        new(ReadDec(e, name + "X"), ReadDec(e, name + "Y"), ReadDec(e, name + "Z"));
+
+    private static Color ReadColor(XElement e, string name) =>
+        new(ReadDec(e, name + "R"), ReadDec(e, name + "G"), ReadDec(e, name + "B"), ReadDec(e, name + "A"));
+}
