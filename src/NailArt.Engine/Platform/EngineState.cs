@@ -1,11 +1,12 @@
 using NailArt.Engine.Animation;
+using NailArt.Engine.Audio;
 using NailArt.Engine.Scenes;
 using NailArt.Engine.Tasks;
 using NailArt.Engine.UI;
 
 namespace NailArt.Engine.Platform;
 
-/// <summary>Resets every process-wide piece of engine state: objects, scenes, tasks, time, settings, input, log.</summary>
+/// <summary>Resets every process-wide piece of engine state: objects, scenes, tasks, time, audio, settings, input, log.</summary>
 public static class EngineState
 {
     public static void ResetAll()
@@ -13,6 +14,7 @@ public static class EngineState
         Runtime.Reset();
         CoroutineScheduler.Reset();
         AnimatorSystem.Reset();
+        AudioSystem.Reset();
         EventSystem.ResetStatics();
         Time.Reset();
         Settings.Reset();

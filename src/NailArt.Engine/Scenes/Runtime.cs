@@ -1,4 +1,5 @@
 using NailArt.Engine.Animation;
+using NailArt.Engine.Audio;
 using NailArt.Engine.Platform;
 using NailArt.Engine.Rendering;
 using NailArt.Engine.Tasks;
@@ -8,8 +9,8 @@ namespace NailArt.Engine.Scenes;
 
 /// <summary>
 /// The frame loop. Per frame: time, input refresh, host messages, user-interface events, Start of new
-/// components, Update, deferred tasks, animators, LateUpdate, rendering, end-of-frame tasks, destruction,
-/// then a requested scene change.
+/// components, Update, deferred tasks, animators, LateUpdate, audio (mixer transitions, volumes, streams),
+/// rendering, end-of-frame tasks, destruction, then a requested scene change.
 /// </summary>
 public static class Runtime
 {
@@ -163,6 +164,7 @@ public static class Runtime
                 SafeCall(component, component.LateUpdate);
             }
         }
+        AudioSystem.Tick(Time.deltaTime);
         Renderer?.Render();
         CoroutineScheduler.RunEndOfFrameTasks();
         FlushDestroyQueue();
