@@ -1,5 +1,7 @@
+using NailArt.Desktop.Audio;
 using NailArt.Desktop.Host;
 using NailArt.Desktop.Rendering;
+using NailArt.Engine.Audio;
 using NailArt.Engine.Platform;
 using NailArt.Engine.Scenes;
 using NailArt.Game.core;
@@ -91,6 +93,8 @@ public static class Program
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(60);
         Raylib.SetWindowMinSize(640, 360);
+        using var audio = new RaylibAudioOutput();
+        AudioSource.Output = audio;
         try
         {
             return Run(options, script);
