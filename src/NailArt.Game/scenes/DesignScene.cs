@@ -2,7 +2,6 @@ using System.Numerics;
 using NailArt.Engine.Math;
 using NailArt.Engine.Scenes;
 using NailArt.Engine.UI;
-using NailArt.Game.bridges;
 using NailArt.Game.content;
 using NailArt.Game.core;
 using NailArt.Game.decorations;
@@ -31,7 +30,7 @@ public static class DesignScene
         holder.AddComponent<Jewelovanje>();
         holder.AddComponent<Stikerovanje>();
         holder.AddComponent<ScrollManager>();
-        holder.AddComponent<SoundManager>();
+        SceneAudio.AddSoundManager(holder);
         new GameObject("CanvasCamera");
         SceneScaffold.Languages();
 

@@ -1,5 +1,6 @@
 using NailArt.Engine.Platform;
 using NailArt.Game.bridges;
+using NailArt.Game.content;
 using NailArt.Game.core;
 
 namespace NailArt.Game.scenes;
@@ -17,6 +18,7 @@ public static class GameState
         MenuManager.Instance = null;
         Constant.instance = null;
         SoundManager.instance = null;
+        GameMixer.Reset();
         KorbinetCMS.ResetStatics();
         RewardNode.ResetStatics();
         SceneScaffold.BridgeTestMode = false;

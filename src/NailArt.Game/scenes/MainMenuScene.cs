@@ -22,7 +22,7 @@ public static class MainMenuScene
         SceneScaffold.AddCommonObjects();
         var holder = new GameObject(MenuManager.ScriptsHolderName);
         holder.AddComponent<ScrollManager>();
-        holder.AddComponent<SoundManager>();
+        SceneAudio.AddSoundManager(holder);
         new GameObject("CanvasCamera");
         var languages = SceneScaffold.Languages();
 

@@ -11,7 +11,7 @@ using NailArt.Game.ui;
 
 namespace NailArt.Game.scenes;
 
-/// <summary>The objects every scene of the game has: input, widget events, the channel bridge and the reward receiver.</summary>
+/// <summary>The objects every scene of the game has: input, widget events, the channel bridge, the reward receiver and the music.</summary>
 public static class SceneScaffold
 {
     /// <summary>Whether the shipped scenes run the channel bridge in test mode (never in a release).</summary>
@@ -23,6 +23,7 @@ public static class SceneScaffold
         new GameObject("EventSystem").AddComponent<EventSystem>();
         new GameObject("Constant").AddComponent<Constant>().isTest = BridgeTestMode;
         new GameObject(RewardNode.ObjectName).AddComponent<RewardNode>();
+        SceneAudio.AddCommonObjects();
     }
 
     /// <summary>A full-screen panel with its animator, under the canvas.</summary>
