@@ -7,7 +7,7 @@ public sealed class RecordingAudio : IAudioOutput
 {
     private readonly Dictionary<object, float> volumes = new(ReferenceEqualityComparer.Instance);
 
-    public List<(AudioClip Clip, object Owner, bool Loop)> Plays { get; } = [];
+    public List<(AudioClip Clip, object Owner, bool Loop, float Volume)> Plays { get; } = [];
 
     public List<object> Stops { get; } = [];
 
@@ -20,7 +20,7 @@ public sealed class RecordingAudio : IAudioOutput
 
     public void Play(AudioClip clip, float volume, bool loop, object owner)
     {
-        Plays.Add((clip, owner, loop));
+        Plays.Add((clip, owner, loop, volume));
         volumes[owner] = volume;
     }
 

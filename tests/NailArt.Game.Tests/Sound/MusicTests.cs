@@ -76,12 +76,25 @@ public sealed class MusicTests : GameFixture
     }
 
     [Fact]
+    public void With_sound_switched_off_the_music_starts_silent_already_on_the_health_notice()
+    {
+        Settings.SetString(SoundManager.MuteKey, "True");
+        HostBridge.Activity = new RecordingHost { Channel = "oppo" };
+        Runtime.Boot(GameScenes.FirstScene);
+        Assert.True(Host.StepUntil(() => SceneManager.activeScene?.name == Health.SceneName, 5));
+
+        var start = Assert.Single(audio.Plays, p => p.Loop);
+        Assert.Equal(0f, start.Volume);
+        Assert.Equal(0f, GameMixer.Main.volume);
+    }
+
+    [Fact]
     public void The_loop_starts_once_in_the_first_scene_and_plays_on_through_scene_changes()
     {
         StartToMainMenu();
         var player = MusicPlayer.Live!;
         var loop = player.source!;
-        Assert.Equal([(SoundBank.Music, (object)loop, true)], audio.Plays.Where(p => p.Loop));
+        Assert.Equal([(SoundBank.Music, (object)loop, true, MusicPlayer.MusicVolume)], audio.Plays.Where(p => p.Loop));
 
         SceneManager.LoadScene(MenuManager.DesignSceneName);
         Assert.True(Host.StepUntil(() => SceneManager.activeScene?.name == MenuManager.DesignSceneName, 10));
