@@ -55,6 +55,9 @@ public class SoundManager : Behaviour
         }
     }
 
+    /// <summary>The buttons that already click, so that hooking a canvas twice never clicks twice.</summary>
+    private readonly HashSet<Button> clickingButtons = [];
+
     protected override void Awake() => SceneManager.sceneLoaded += OnSceneLoaded;
 
     protected override void OnDestroy() => SceneManager.sceneLoaded -= OnSceneLoaded;
@@ -128,7 +131,10 @@ public class SoundManager : Behaviour
     /// <summary>Makes every button at or below the root play the click when pressed, inactive ones included, depth first.</summary>
     public void SetSoundClickOnAllButtons(GameObject root)
     {
-        root.GetComponent<Button>()?.onClick.AddListener(ClickAudio);
+        if (root.GetComponent<Button>() is { } button && clickingButtons.Add(button))
+        {
+            button.onClick.AddListener(ClickAudio);
+        }
         foreach (var child in root.transform.Children.ToArray())
         {
             SetSoundClickOnAllButtons(child.gameObject);
@@ -154,10 +160,35 @@ public class SoundManager : Behaviour
             var stored = Settings.GetString(MuteKey);
             if (!bool.TryParse(stored, out var storedMute))
             {
-                throw new FormatException($"The stored sound switch \"{MuteKey}\" is \"{stored}\", neither True nor False");
+                // An unreadable switch is kept as it is on disk; the game plays with sound on.
+                Log.Write($"The stored sound switch \"{MuteKey}\" is \"{stored}\", neither True nor False; sound stays on");
+                mute = true;
+                ApplyWithoutStoring();
+                return;
             }
             mute = !storedMute;
         }
         Mute();
+    }
+
+    /// <summary>Turns sound on (from the off state) and shows the switch, leaving the stored value alone.</summary>
+    private void ApplyWithoutStoring()
+    {
+        mute = false;
+        unmuteSnapshot?.TransitionTo(MuteTransitionSeconds);
+        foreach (var button in muteButtons)
+        {
+            if (IsAlive(button))
+            {
+                button.SetActive(false);
+            }
+        }
+        foreach (var button in unmuteButtons)
+        {
+            if (IsAlive(button))
+            {
+                button.SetActive(true);
+            }
+        }
     }
 }

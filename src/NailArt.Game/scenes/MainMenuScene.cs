@@ -22,7 +22,7 @@ public static class MainMenuScene
         SceneScaffold.AddCommonObjects();
         var holder = new GameObject(MenuManager.ScriptsHolderName);
         holder.AddComponent<ScrollManager>();
-        SceneAudio.AddSoundManager(holder);
+        var sounds = SceneAudio.AddSoundManager(holder);
         new GameObject("CanvasCamera");
         var languages = SceneScaffold.Languages();
 
@@ -43,6 +43,7 @@ public static class MainMenuScene
         BuildMainMenu(mainMenu, manager, loadMenu, settings);
         BuildGallery(loadMenu, manager);
         BuildSettings(settings, manager, languages);
+        WireSwitches(settings.transform, sounds);
         BuildTextShare(textShare, manager);
     }
 
@@ -122,6 +123,20 @@ public static class MainMenuScene
         languages.currentLangugeImage = flagImage;
         manager.languagesAnim = dropAnimator;
         Widgets.BackButton(panel.transform, manager.ShowPreviousMenu);
+    }
+
+    /// <summary>The music faces belong to the scene's music switch, the sound faces to the sound manager's lists.</summary>
+    private static void WireSwitches(Transform settings, SoundManager sounds)
+    {
+        var music = GameObject.FindIncludingInactive(SceneAudio.MusicManagerName)!.GetComponent<MusicManager>()!;
+        var musicOn = settings.Find("Card/MusicBtn/On")!.gameObject;
+        var musicOff = settings.Find("Card/MusicBtn/Off")!.gameObject;
+        music.music_on = musicOn;
+        music.music_off = musicOff;
+        musicOn.GetComponent<Button>()!.onClick.AddListener(() => music.setMusic(0));
+        musicOff.GetComponent<Button>()!.onClick.AddListener(() => music.setMusic(1));
+        sounds.unmuteButtons.Add(settings.Find("Card/SoundBtn/On")!.gameObject);
+        sounds.muteButtons.Add(settings.Find("Card/SoundBtn/Off")!.gameObject);
     }
 
     private static void Row(Transform card, string name, string key, string text, float y)

@@ -116,12 +116,17 @@ public sealed class SoundSwitchTests : GameFixture
     }
 
     [Fact]
-    public void A_stored_switch_that_is_neither_true_nor_false_is_reported_and_left_as_it_is()
+    public void A_stored_switch_that_is_neither_true_nor_false_is_reported_left_as_it_is_and_sound_stays_on()
     {
         Settings.SetString(SoundManager.MuteKey, "yes");
         StartSoundScene();
 
-        Assert.Contains(Runtime.Exceptions, e => e is FormatException && e.Message.Contains("\"yes\"", StringComparison.Ordinal));
+        Host.Step(10);
+
+        Assert.Contains(Log.Lines, l => l.Contains("\"yes\"", StringComparison.Ordinal) && l.Contains("sound stays on", StringComparison.Ordinal));
+        Assert.Empty(Runtime.Exceptions);
+        Assert.False(manager.mute);
+        Assert.Equal(1f, GameMixer.Main.volume);
         Assert.Equal("yes", Settings.GetString(SoundManager.MuteKey));
     }
 
@@ -142,8 +147,8 @@ public sealed class SoundSwitchTests : GameFixture
         }
 
         Assert.Equal(2, pressed);
-        // Hooked when the manager starts and again when its scene has loaded: the click restarts, heard once.
-        Assert.All(canvasButtons.Skip(2), b => Assert.Equal(3, b.onClick.ListenerCount));
+        // Hooked when its scene has loaded and again when the manager starts, yet each button clicks once.
+        Assert.All(canvasButtons.Skip(2), b => Assert.Equal(2, b.onClick.ListenerCount));
         Assert.Equal(1, outside.onClick.ListenerCount);
         Assert.All(audio.Plays.Where(p => p.Owner == manager.click), p => Assert.Same(SoundBank.Click, p.Clip));
     }
