@@ -1,12 +1,13 @@
 using NailArt.Engine.Animation;
 using NailArt.Engine.Audio;
+using NailArt.Engine.Rendering;
 using NailArt.Engine.Scenes;
 using NailArt.Engine.Tasks;
 using NailArt.Engine.UI;
 
 namespace NailArt.Engine.Platform;
 
-/// <summary>Resets every process-wide piece of engine state: objects, scenes, tasks, time, audio, settings, input, log.</summary>
+/// <summary>Resets every process-wide piece of engine state: objects, scenes, tasks, time, audio, graphics, settings, input, log.</summary>
 public static class EngineState
 {
     public static void ResetAll()
@@ -15,6 +16,7 @@ public static class EngineState
         CoroutineScheduler.Reset();
         AnimatorSystem.Reset();
         AudioSystem.Reset();
+        GraphicsState.Reset();
         EventSystem.ResetStatics();
         Time.Reset();
         Settings.Reset();

@@ -57,6 +57,56 @@ public sealed class Texture2D
     /// <summary>Marks the pixels as changed so that the renderer uploads them.</summary>
     public void Apply() => version++;
 
+    /// <summary>Gives the texture a new size with all pixels transparent black; call <see cref="Apply"/> after filling it.</summary>
+    public void Reinitialize(int newWidth, int newHeight)
+    {
+        if (newWidth <= 0 || newHeight <= 0)
+        {
+            throw new ArgumentOutOfRangeException(nameof(newWidth), "A texture needs a positive size");
+        }
+        width = newWidth;
+        height = newHeight;
+        pixels = new Color32[newWidth * newHeight];
+    }
+
+    /// <summary>
+    /// Copies the rectangle <paramref name="source"/> (pixels from the bottom-left) of what was drawn into
+    /// <see cref="RenderTexture.active"/>, or of the screen when that is null, into this texture with its
+    /// bottom-left corner at (<paramref name="destX"/>, <paramref name="destY"/>); what falls outside either is
+    /// skipped. Without a renderer that can read back (headless runs), the pixels stay as they are.
+    /// Call <see cref="Apply"/> afterwards, as after any change of pixels.
+    /// </summary>
+    public void ReadPixels(Math.Rect source, int destX, int destY)
+    {
+        var x = (int)MathF.Floor(source.x);
+        var y = (int)MathF.Floor(source.y);
+        var w = (int)MathF.Round(source.width);
+        var h = (int)MathF.Round(source.height);
+        if (w <= 0 || h <= 0 || RenderTexture.reader is not { } reader)
+        {
+            return;
+        }
+        var buffer = new Color32[w * h];
+        if (!reader.ReadPixels(RenderTexture.active, x, y, w, h, buffer))
+        {
+            return;
+        }
+        for (var row = 0; row < h; row++)
+        {
+            var ty = destY + row;
+            if (ty < 0 || ty >= height)
+            {
+                continue;
+            }
+            var x0 = System.Math.Max(0, -destX);
+            var x1 = System.Math.Min(w, width - destX);
+            if (x1 > x0)
+            {
+                Array.Copy(buffer, row * w + x0, pixels, ty * width + destX + x0, x1 - x0);
+            }
+        }
+    }
+
     public byte[] EncodeToPNG()
     {
         var info = new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Unpremul);

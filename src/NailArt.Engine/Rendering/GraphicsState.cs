@@ -1,0 +1,12 @@
+namespace NailArt.Engine.Rendering;
+
+/// <summary>The process-wide state of drawing and ray casts, reset with the rest of the engine.</summary>
+internal static class GraphicsState
+{
+    public static void Reset()
+    {
+        RenderTexture.active = null;
+        RenderTexture.reader = null;
+        Physics.Physics.queriesHitBackfaces = false;
+    }
+}

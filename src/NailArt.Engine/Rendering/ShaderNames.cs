@@ -1,0 +1,49 @@
+namespace NailArt.Engine.Rendering;
+
+/// <summary>
+/// The shaders the renderer knows, by the name a <see cref="Material"/> carries, with the properties each reads.
+/// Colours default to white and textures to white unless said otherwise; every texture honours its
+/// scale and offset. A material with an unknown name draws as <see cref="Unlit"/>.
+/// </summary>
+public static class ShaderNames
+{
+    /// <summary>Skin: "_BaseColor" the skin's own tone (a warm peach by default), "_Color" a tint over it (the skin
+    /// colour of the hand), "_MainTex" an optional albedo picture. Wrap lighting with a warm band where light turns
+    /// to shadow, a cool fill, sky and ground ambient and a warm rim. Vertex colours tint (rgb) and occlude (alpha).</summary>
+    public const string Skin = "Skin";
+
+    /// <summary>Nail: "_BaseColor" (or "_Color") the bare nail; "_zacrtanje" the paint, laid over the bare nail by its alpha;
+    /// "_Maskazasljokice" the glitter mask, whose alpha is the amount of glitter (in the paint's colour), sparkling
+    /// with the view and with time; a clear coat with a tight highlight and a studio reflection at glancing angles.
+    /// Floats: "_Glossiness" (0–1, default 1), "_GlitterDensity" (flakes across the nail, default 90).</summary>
+    public const string Nail = "Nail";
+
+    /// <summary>Metal: "_BaseColor" (or "_Color") the metal's colour (gold-like by default), "_MainTex" optional;
+    /// floats "_Glossiness" (default 0.85).</summary>
+    public const string Metal = "Metal";
+
+    /// <summary>Gem: "_BaseColor" (or "_Color") the stone's colour; faceted from the geometry, with bright sparkles that
+    /// move with the view and time. Float "_Sparkle" (default 1).</summary>
+    public const string Gem = "Gem";
+
+    /// <summary>Glass: "_Color" tint with its alpha as the opacity at normal view (default 0.18); transparent,
+    /// both faces, reflections stronger at glancing angles.</summary>
+    public const string Glass = "Glass";
+
+    /// <summary>Polish in a bottle: "_BaseColor" (or "_Color") the polish colour; deep, glossy; float "_Glitter" (0–1)
+    /// for glitter polishes.</summary>
+    public const string Polish = "Polish";
+
+    /// <summary>Unlit: texture × tint, both faces; "_node_2" (or "_MainTex") the texture, "_node_41" (or "_Color") the tint.</summary>
+    public const string Unlit = "Unlit";
+
+    /// <summary>Sprites and lines: texture × tint × vertex colour, alpha blended, both faces.</summary>
+    public const string Sprite = "Sprite";
+
+    /// <summary>The render queue a shader draws in unless a material sets its own: transparent ones from 3000.</summary>
+    public static int DefaultRenderQueue(string shader) => shader switch
+    {
+        Glass or Sprite => Material.TransparentQueue,
+        _ => Material.GeometryQueue,
+    };
+}

@@ -1,0 +1,125 @@
+using System.Numerics;
+using NailArt.Engine.Math;
+using NailArt.Engine.Physics;
+using NailArt.Engine.Rendering;
+using NailArt.Engine.Scenes;
+using NailArt.Engine.Tests.Support;
+
+namespace NailArt.Engine.Tests.Rendering;
+
+[Collection(EngineCollection.Name)]
+public sealed class MaterialTests : EngineTest
+{
+    public MaterialTests() => Boot(() => { });
+
+    [Fact]
+    public void A_copy_has_the_same_properties_and_changes_on_its_own()
+    {
+        var paint = new Texture2D(4, 4);
+        var original = new Material(ShaderNames.Nail) { name = "Nail", renderQueue = 2100 };
+        original.SetColor("_BaseColor", new Color(1, 0.5f, 0.5f));
+        original.SetTexture("_zacrtanje", paint);
+        original.SetTextureScale("_zacrtanje", new Vector2(2, 2));
+        original.SetFloat("_Glossiness", 0.3f);
+
+        var copy = new Material(original);
+        copy.SetColor("_BaseColor", Color.black);
+        copy.SetTexture("_zacrtanje", new Texture2D(2, 2));
+        copy.SetTextureOffset("_zacrtanje", new Vector2(0.5f, 0));
+        copy.renderQueue = 3000;
+
+        Assert.Equal(ShaderNames.Nail, copy.shader);
+        Assert.Equal(0.3f, copy.GetFloat("_Glossiness"));
+        Assert.Equal(new Vector2(2, 2), copy.GetTextureScale("_zacrtanje"));
+        Assert.Equal(new Color(1, 0.5f, 0.5f), original.GetColor("_BaseColor"));
+        Assert.Same(paint, original.GetTexture("_zacrtanje"));
+        Assert.Equal(Vector2.Zero, original.GetTextureOffset("_zacrtanje"));
+        Assert.Equal(2100, original.renderQueue);
+        // The copy shares the picture itself.
+        Assert.Same(paint, new Material(original).GetTexture("_zacrtanje"));
+    }
+
+    [Fact]
+    public void Unset_properties_read_as_the_shader_defaults()
+    {
+        var glass = new Material(ShaderNames.Glass);
+        Assert.Equal(Material.TransparentQueue, glass.renderQueue);
+        glass.renderQueue = 2500;
+        glass.renderQueue = -1;
+        Assert.Equal(Material.TransparentQueue, glass.renderQueue);
+        Assert.Equal(Color.white, glass.color);
+        Assert.False(glass.TryGetColor("_Color", out _));
+        Assert.Null(glass.GetTexture("_MainTex"));
+        Assert.Equal(Vector2.One, glass.mainTextureScale);
+        glass.color = Color.black;
+        Assert.True(glass.HasProperty("_Color"));
+        Assert.Equal(Color.black, glass.GetColor("_Color"));
+    }
+
+    [Fact]
+    public void A_renderer_takes_its_own_copy_of_a_shared_material_on_first_use()
+    {
+        var shared = new Material(ShaderNames.Nail) { name = "Nail" };
+        var first = new GameObject("1ThumbEdgeNAIL_OBJ").AddComponent<MeshRenderer>();
+        var second = new GameObject("2IndexEdgeNAIL_OBJ").AddComponent<MeshRenderer>();
+        first.sharedMaterial = shared;
+        second.sharedMaterial = shared;
+
+        var own = first.material!;
+        own.SetTexture("_zacrtanje", new Texture2D(8, 8));
+
+        Assert.NotSame(shared, own);
+        Assert.Same(own, first.material);
+        Assert.Same(own, first.sharedMaterial);
+        Assert.Null(shared.GetTexture("_zacrtanje"));
+        Assert.Same(shared, second.sharedMaterial);
+        // Assigning through material uses the given one as it is.
+        second.material = shared;
+        Assert.Same(shared, second.material);
+        second.materials = [shared, null];
+        Assert.Equal(2, second.materialCount);
+        Assert.Same(shared, second.GetSharedMaterial(0));
+    }
+
+    [Fact]
+    public void Only_enabled_renderers_on_active_objects_are_listed_with_their_layer()
+    {
+        var go = new GameObject("Nail") { layer = LayerMask.PaintableNail };
+        var renderer = go.AddComponent<MeshRenderer>();
+        Assert.Contains(renderer, Renderer.enabledRenderers);
+        Assert.Equal(8, renderer.layer);
+        renderer.enabled = false;
+        Assert.DoesNotContain(renderer, Renderer.enabledRenderers);
+        renderer.enabled = true;
+        go.SetActive(false);
+        Assert.DoesNotContain(renderer, Renderer.enabledRenderers);
+    }
+
+    [Theory]
+    [InlineData("NokatMaska", 8)]
+    [InlineData("NokatMaskaDisabled", 9)]
+    [InlineData("Fingers", 12)]
+    [InlineData("HandRotation", 15)]
+    [InlineData("UI", 5)]
+    [InlineData("No such layer", -1)]
+    public void Layers_are_found_by_name(string layerName, int layer)
+    {
+        Assert.Equal(layer, LayerMask.NameToLayer(layerName));
+        Assert.Equal(layer < 0 ? 0 : 1 << layer, LayerMask.GetMask(layerName));
+        if (layer >= 0)
+        {
+            Assert.Equal(layerName, LayerMask.LayerToName(layer));
+        }
+    }
+
+    [Fact]
+    public void The_game_can_name_further_layers_but_not_the_engine_ones()
+    {
+        LayerMask.SetLayerName(20, "Bottle");
+        Assert.Equal(20, LayerMask.NameToLayer("Bottle"));
+        Assert.Equal((1 << 20) | (1 << 8), LayerMask.GetMask("Bottle", "NokatMaska"));
+        LayerMask.SetLayerName(20, "");
+        Assert.Equal(-1, LayerMask.NameToLayer("Bottle"));
+        Assert.Throws<ArgumentOutOfRangeException>(() => LayerMask.SetLayerName(5, "Mine"));
+    }
+}
