@@ -18,6 +18,9 @@ public class ButtonScaleEff : Behaviour
 
     protected override void OnEnable() => StartCoroutine(Pulse());
 
+    /// <summary>Switching the component off ends its pulse, so that switching it on again does not pulse twice as fast.</summary>
+    protected override void OnDisable() => StopAllCoroutines();
+
     private IEnumerator Pulse()
     {
         while (true)
