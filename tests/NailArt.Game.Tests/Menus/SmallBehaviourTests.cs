@@ -46,6 +46,15 @@ public sealed class SmallBehaviourTests : MenuFixture
         var before = button.transform.localScale.X;
         Host.Step(5);
         Assert.Equal(before + 0.05f, button.transform.localScale.X, 3);
+
+        // The component itself switched off and on again: still one step a frame.
+        pulse.enabled = false;
+        Host.Step(3);
+        pulse.enabled = true;
+        Host.Step();
+        before = button.transform.localScale.X;
+        Host.Step(5);
+        Assert.Equal(0.05f, System.Math.Abs(button.transform.localScale.X - before), 3);
     }
 
     [Theory]
