@@ -1,5 +1,4 @@
 using NailArt.Engine.Scenes;
-using NailArt.Engine.UI;
 
 namespace NailArt.Engine.Animation;
 
@@ -8,11 +7,11 @@ namespace NailArt.Engine.Animation;
 /// runs its own state machine and is blended over the previous ones by its weight. Events of a
 /// clip call named methods on this object, from layers whose weight is above zero.
 /// </summary>
-public sealed class Animator : Behaviour
+public sealed class Animator : Behaviour, IAnimationPlayer
 {
     private readonly Dictionary<string, bool> bools = [];
     private readonly HashSet<string> triggers = [];
-    private readonly Dictionary<string, GameObject?> targets = [];
+    private readonly ClipTargets targets = new();
     private LayerState[] layers = [];
     private AnimatorController? controllerValue;
 
@@ -57,7 +56,7 @@ public sealed class Animator : Behaviour
         {
             return 1f;
         }
-        return layers[layer].time / clip.length;
+        return layers[layer].playhead.time / clip.length;
     }
 
     /// <summary>Jumps a layer to a state at a normalised time.</summary>
@@ -109,9 +108,12 @@ public sealed class Animator : Behaviour
     {
         layer.state = state;
         var length = state.Clip?.length ?? 0f;
-        layer.time = length * normalizedTime;
-        layer.previousTime = normalizedTime > 0f ? layer.time : -1f;
+        layer.playhead.Reset(length * normalizedTime, fromStart: normalizedTime <= 0f);
     }
+
+    bool IAnimationPlayer.IsLive => !IsDestroyed && isActiveAndEnabled;
+
+    void IAnimationPlayer.Tick(float deltaTime) => Tick(deltaTime);
 
     protected internal override void OnEnable() => AnimatorSystem.Add(this);
 
@@ -142,7 +144,7 @@ public sealed class Animator : Behaviour
         }
         foreach (var transition in layer.state.Transitions)
         {
-            if (transition.ExitTime is { } exit && (layer.state.Clip is { } c && c.length > 0f ? layer.time / c.length : 1f) < exit)
+            if (transition.ExitTime is { } exit && (layer.state.Clip is { } c && c.length > 0f ? layer.playhead.time / c.length : 1f) < exit)
             {
                 continue;
             }
@@ -171,48 +173,19 @@ public sealed class Animator : Behaviour
 
     private void Advance(LayerState layer, float deltaTime)
     {
-        var clip = layer.state?.Clip;
-        if (clip is null)
+        if (layer.state?.Clip is not { } clip)
         {
             return;
         }
-        var from = layer.previousTime;
-        var to = layer.time + deltaTime * (layer.state!.speed);
-        if (clip.loop && clip.length > 0f)
+        layer.playhead.Advance(clip, deltaTime * layer.state.speed, e =>
         {
-            if (to > clip.length)
+            if (layer.weight <= 0f || IsDestroyed || !isActiveAndEnabled)
             {
-                FireEvents(layer, clip, from, clip.length);
-                from = -1f;
-                to %= clip.length;
+                return false;
             }
-        }
-        else
-        {
-            to = System.Math.Min(to, clip.length);
-        }
-        layer.time = to;
-        layer.previousTime = to;
-        FireEvents(layer, clip, from, to);
-    }
-
-    private void FireEvents(LayerState layer, AnimationClip clip, float from, float to)
-    {
-        if (layer.weight <= 0f || clip.Events.Count == 0)
-        {
-            return;
-        }
-        foreach (var e in clip.Events)
-        {
-            if (e.Time > from && e.Time <= to + 1e-6f)
-            {
-                if (IsDestroyed || !isActiveAndEnabled)
-                {
-                    return;
-                }
-                gameObject.SendMessage(e.FunctionName, e.Argument);
-            }
-        }
+            gameObject.SendMessage(e.FunctionName, e.Argument);
+            return true;
+        });
     }
 
     private readonly Dictionary<(string, AnimatedProperty), float> blend = [];
@@ -229,7 +202,7 @@ public sealed class Animator : Behaviour
             foreach (var track in clip.Tracks)
             {
                 var key = (track.Path, track.Property);
-                var value = track.Evaluate(layer.time);
+                var value = track.Evaluate(layer.playhead.time);
                 blend[key] = blend.TryGetValue(key, out var below)
                     ? below + (value - below) * layer.weight
                     : value;
@@ -237,55 +210,10 @@ public sealed class Animator : Behaviour
         }
         foreach (var ((path, property), value) in blend)
         {
-            var target = Target(path);
-            if (target is null)
+            if (targets.Target(this, path) is { } target)
             {
-                continue;
+                ClipTargets.Write(target, property, value);
             }
-            Write(target, property, value);
-        }
-    }
-
-    private GameObject? Target(string path)
-    {
-        if (!targets.TryGetValue(path, out var go) || go is null || go.IsDestroyed)
-        {
-            go = path.Length == 0 ? gameObject
-                : path.StartsWith("../", StringComparison.Ordinal) ? transform.parent?.Find(path[3..])?.gameObject
-                : transform.Find(path)?.gameObject;
-            targets[path] = go;
-        }
-        return go;
-    }
-
-    private static void Write(GameObject target, AnimatedProperty property, float value)
-    {
-        switch (property)
-        {
-            case AnimatedProperty.GroupAlpha:
-                (target.GetComponent<CanvasGroup>() ?? target.AddComponent<CanvasGroup>()).alpha = value;
-                break;
-            case AnimatedProperty.GroupInteractable:
-                var group = target.GetComponent<CanvasGroup>() ?? target.AddComponent<CanvasGroup>();
-                group.interactable = value >= 0.5f;
-                group.blocksRaycasts = value >= 0.5f;
-                break;
-            case AnimatedProperty.Scale:
-                var s = target.transform.localScale;
-                target.transform.localScale = new System.Numerics.Vector3(value, value, s.Z);
-                break;
-            case AnimatedProperty.PositionX when target.transform is RectTransform rx:
-                rx.anchoredPosition = rx.anchoredPosition with { X = value };
-                break;
-            case AnimatedProperty.PositionY when target.transform is RectTransform ry:
-                ry.anchoredPosition = ry.anchoredPosition with { Y = value };
-                break;
-            case AnimatedProperty.ColorAlpha when target.GetComponent<Graphic>() is { } graphic:
-                graphic.color = graphic.color.WithAlpha(value);
-                break;
-            case AnimatedProperty.Active:
-                target.SetActive(value >= 0.5f);
-                break;
         }
     }
 
@@ -293,8 +221,7 @@ public sealed class Animator : Behaviour
     {
         public readonly AnimatorLayer definition = definition;
         public AnimatorState? state;
-        public float time;
-        public float previousTime = -1f;
+        public ClipPlayhead playhead = new();
         public float weight = 1f;
     }
 }

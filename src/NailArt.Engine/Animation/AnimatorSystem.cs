@@ -1,27 +1,27 @@
 namespace NailArt.Engine.Animation;
 
-/// <summary>Advances every enabled animator once per frame, after the deferred tasks and before LateUpdate.</summary>
+/// <summary>Advances every enabled animator and clip player once per frame, after the deferred tasks and before LateUpdate.</summary>
 internal static class AnimatorSystem
 {
-    private static readonly List<Animator> Active = [];
+    private static readonly List<IAnimationPlayer> Active = [];
 
-    public static void Add(Animator animator)
+    public static void Add(IAnimationPlayer player)
     {
-        if (!Active.Contains(animator))
+        if (!Active.Contains(player))
         {
-            Active.Add(animator);
+            Active.Add(player);
         }
     }
 
-    public static void Remove(Animator animator) => Active.Remove(animator);
+    public static void Remove(IAnimationPlayer player) => Active.Remove(player);
 
     public static void Tick(float deltaTime)
     {
-        foreach (var animator in Active.ToArray())
+        foreach (var player in Active.ToArray())
         {
-            if (!animator.IsDestroyed && animator.isActiveAndEnabled)
+            if (player.IsLive)
             {
-                animator.Tick(deltaTime);
+                player.Tick(deltaTime);
             }
         }
     }

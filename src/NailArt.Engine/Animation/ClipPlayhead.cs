@@ -1,0 +1,98 @@
+namespace NailArt.Engine.Animation;
+
+/// <summary>
+/// Where a clip is being played, and the events passed on the way: the clock the animator's layers and the clip
+/// player share. Before its first step, events at the very start of a clip are still ahead.
+/// </summary>
+internal struct ClipPlayhead
+{
+    /// <summary>An event this close ahead of the playhead counts as reached (steps of 1/60 s do not add up exactly).</summary>
+    private const float Tolerance = 1e-6f;
+
+    public float time;
+    private float previousTime;
+
+    public ClipPlayhead() => Reset(0f, fromStart: true);
+
+    /// <summary>Puts the playhead at a time; events at that time are still ahead only when starting from the start.</summary>
+    public void Reset(float at, bool fromStart)
+    {
+        time = at;
+        previousTime = fromStart ? float.NaN : at;
+    }
+
+    /// <summary>
+    /// Moves the playhead by <paramref name="step"/> seconds (backwards when negative): a looping clip wraps
+    /// around, another stops at its end (its start when going backwards). <paramref name="fire"/> is called for
+    /// each event passed, in order, and can stop the rest by returning false. Returns true when a clip that does
+    /// not loop has reached its end this step or before.
+    /// </summary>
+    public bool Advance(AnimationClip clip, float step, Func<AnimationEvent, bool> fire)
+    {
+        var length = clip.length;
+        var from = previousTime;
+        var to = time + step;
+        var backwards = step < 0f;
+        var keepFiring = true;
+        if (clip.loop && length > 0f)
+        {
+            if (!backwards && to > length)
+            {
+                keepFiring = Fire(clip, from, length, fire);
+                from = float.NaN;
+                to %= length;
+            }
+            else if (backwards && to < 0f)
+            {
+                keepFiring = FireBackwards(clip, from, 0f, fire);
+                from = float.NaN;
+                to = length + to % length;
+            }
+        }
+        else
+        {
+            to = System.Math.Clamp(to, 0f, System.Math.Max(0f, length));
+        }
+        time = to;
+        previousTime = to;
+        if (keepFiring)
+        {
+            if (backwards)
+            {
+                FireBackwards(clip, from, to, fire);
+            }
+            else
+            {
+                Fire(clip, from, to, fire);
+            }
+        }
+        return !clip.loop && (backwards ? to <= 0f : to >= length);
+    }
+
+    /// <summary>Events after <paramref name="from"/> (all from the start when NaN) up to <paramref name="to"/>.</summary>
+    private static bool Fire(AnimationClip clip, float from, float to, Func<AnimationEvent, bool> fire)
+    {
+        foreach (var e in clip.Events)
+        {
+            if ((float.IsNaN(from) || e.Time > from + Tolerance) && e.Time <= to + Tolerance && !fire(e))
+            {
+                return false;
+            }
+        }
+        return true;
+    }
+
+    /// <summary>Events before <paramref name="from"/> (all from the end when NaN) down to <paramref name="to"/>, latest first.</summary>
+    private static bool FireBackwards(AnimationClip clip, float from, float to, Func<AnimationEvent, bool> fire)
+    {
+        for (var i = clip.Events.Count - 1; i >= 0; i--)
+        {
+            var e = clip.Events[i];
+            if ((float.IsNaN(from) || e.Time < from - Tolerance) && e.Time >= to - Tolerance && !fire(e))
+            {
+                return false;
+            }
+        }
+        return true;
+    }
+}
