@@ -15,6 +15,7 @@ public abstract class Behaviour : Component
                 return;
             }
             enabledSelf = value;
+            Transform.hierarchyVersion++;
             if (IsDestroyed || !Runtime.IsAttachedToLiveObject(this))
             {
                 return;

@@ -66,6 +66,7 @@ public sealed class GameObject : EngineObject
             return;
         }
         activeSelfValue = value;
+        Transform.hierarchyVersion++;
         RefreshActivationRecursive();
     }
 
@@ -80,6 +81,7 @@ public sealed class GameObject : EngineObject
     {
         component.Attach(this);
         components.Add(component);
+        Transform.hierarchyVersion++;
         Runtime.Register(component);
         if (!Runtime.IsBuildingScene)
         {
@@ -157,7 +159,11 @@ public sealed class GameObject : EngineObject
         return null;
     }
 
-    internal void RemoveComponent(Component component) => components.Remove(component);
+    internal void RemoveComponent(Component component)
+    {
+        components.Remove(component);
+        Transform.hierarchyVersion++;
+    }
 
     /// <summary>Calls the named method (no parameter or one) on every component that has it.</summary>
     public void SendMessage(string methodName, object? argument = null, bool requireReceiver = true)

@@ -11,6 +11,10 @@ public class Transform : Component
     private Quaternion localRotationValue = Quaternion.Identity;
     private Vector3 localScaleValue = Vector3.One;
 
+    /// <summary>Changes whenever an object is reparented, reordered, activated, destroyed or gains or loses a component or its enabling;
+    /// the widget layout starts over only when it (or a rectangle's size) changed.</summary>
+    internal static int hierarchyVersion;
+
     public Transform? parent { get; private set; }
 
     public IReadOnlyList<Transform> Children => children;
@@ -110,6 +114,7 @@ public class Transform : Component
             go.ownerScene?.RemoveRoot(go);
         }
         parent = newParent;
+        hierarchyVersion++;
         if (newParent is not null)
         {
             newParent.children.Add(this);
@@ -165,6 +170,7 @@ public class Transform : Component
         {
             parent.children.Remove(this);
             parent.children.Add(this);
+            hierarchyVersion++;
         }
     }
 
@@ -174,8 +180,13 @@ public class Transform : Component
         {
             parent.children.Remove(this);
             parent.children.Insert(0, this);
+            hierarchyVersion++;
         }
     }
 
-    internal void RemoveChild(Transform child) => children.Remove(child);
+    internal void RemoveChild(Transform child)
+    {
+        children.Remove(child);
+        hierarchyVersion++;
+    }
 }

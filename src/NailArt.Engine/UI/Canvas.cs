@@ -26,6 +26,12 @@ public sealed class Canvas : Behaviour
         }
     }
 
+    /// <summary>
+    /// Brings every widget layout up to date now (the event system and the renderer do this before they read
+    /// rectangles); cheap when nothing changed.
+    /// </summary>
+    public static void ForceUpdateCanvases() => LayoutSystem.Update();
+
     /// <summary>The canvas's own rectangle in canvas units.</summary>
     public Rect CanvasRect
     {

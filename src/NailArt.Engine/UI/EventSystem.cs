@@ -5,7 +5,10 @@ using NailArt.Engine.Scenes;
 namespace NailArt.Engine.UI;
 
 /// <summary>
-/// Turns the primary pointer into widget events: down, up, click, drag begin, drag and drag end.
+/// Turns the primary pointer into widget events: down, up, click, drag begin, drag and drag end, and the wheel
+/// into scroll events for the widget under the pointer. A press whose drag begins on something other than what
+/// was pressed (a button inside a list) releases the press: the list scrolls and the button is not clicked.
+/// A press away from the selected widget (a focused text field) deselects it.
 /// A widget that takes the pointer keeps it from the 3D scene (see <see cref="IsPointerOverGameObject"/>).
 /// </summary>
 public sealed class EventSystem : Behaviour
@@ -25,6 +28,23 @@ public sealed class EventSystem : Behaviour
     /// <summary>Whether a press that began on a widget is still held.</summary>
     public bool IsPressingWidget => pressData is not null;
 
+    /// <summary>The widget that takes the keys (a focused text field), or null.</summary>
+    public GameObject? currentSelectedGameObject { get; private set; }
+
+    /// <summary>Selects a widget (null for none): the old one is told it lost the selection, the new one that it has it.</summary>
+    public void SetSelectedGameObject(GameObject? selected)
+    {
+        if (selected == currentSelectedGameObject)
+        {
+            return;
+        }
+        var previous = currentSelectedGameObject;
+        currentSelectedGameObject = selected;
+        var data = new PointerEventData { position = RawInput.mousePosition };
+        Notify<IDeselectHandler>(previous, h => h.OnDeselect(data));
+        Notify<ISelectHandler>(selected, h => h.OnSelect(data));
+    }
+
     protected internal override void OnEnable()
     {
         if (current is null || current.IsDestroyed || !current.isActiveAndEnabled)
@@ -37,6 +57,7 @@ public sealed class EventSystem : Behaviour
     {
         CancelPress();
         hovered = null;
+        SetSelectedGameObject(null);
     }
 
     protected internal override void OnDestroy()
@@ -59,6 +80,11 @@ public sealed class EventSystem : Behaviour
         hovered = hit?.Graphic.gameObject;
         var interactable = hit?.Interactable ?? false;
 
+        if (RawInput.GetMouseButtonDown(0) && pressData is null)
+        {
+            DeselectIfPressedElsewhere();
+        }
+
         if (RawInput.GetMouseButtonDown(0) && pressData is null && hit is not null)
         {
             pressData = new PointerEventData { position = position, pressPosition = position };
@@ -67,6 +93,7 @@ public sealed class EventSystem : Behaviour
                 pressData.pointerPress = FindHandler<IPointerDownHandler>(hovered!) ?? FindHandler<IPointerClickHandler>(hovered!);
                 pressData.pointerDrag = FindHandler<IDragHandler>(hovered!);
                 Notify<IPointerDownHandler>(pressData.pointerPress, h => h.OnPointerDown(pressData));
+                Notify<IInitializePotentialDragHandler>(pressData.pointerDrag, h => h.OnInitializePotentialDrag(pressData));
             }
             PointerOnWidgetChanged?.Invoke(true);
         }
@@ -78,6 +105,12 @@ public sealed class EventSystem : Behaviour
                 && Vector2.Distance(position, pressData.pressPosition) > DragThreshold)
             {
                 pressData.dragging = true;
+                if (pressData.pointerPress is { } pressed && pressed != pressData.pointerDrag)
+                {
+                    // The drag belongs to something around the pressed widget: the press is over, without a click.
+                    pressData.pointerPress = null;
+                    Notify<IPointerUpHandler>(pressed, h => h.OnPointerUp(pressData));
+                }
                 Notify<IBeginDragHandler>(pressData.pointerDrag, h => h.OnBeginDrag(pressData));
             }
             if (pressData.dragging)
@@ -101,6 +134,27 @@ public sealed class EventSystem : Behaviour
                 Notify<IPointerClickHandler>(data.pointerPress, h => h.OnPointerClick(data));
             }
             PointerOnWidgetChanged?.Invoke(false);
+        }
+
+        var wheel = RawInput.mouseWheel;
+        if (wheel != 0f && hovered is not null && interactable && FindHandler<IScrollHandler>(hovered) is { } scrolled)
+        {
+            var data = new PointerEventData { position = position, scrollDelta = new Vector2(0f, wheel) };
+            Notify<IScrollHandler>(scrolled, h => h.OnScroll(data));
+        }
+    }
+
+    /// <summary>A press on anything but the selected widget (or on nothing) takes the selection away.</summary>
+    private void DeselectIfPressedElsewhere()
+    {
+        if (currentSelectedGameObject is null)
+        {
+            return;
+        }
+        var pressedSelectable = hovered is null ? null : FindHandler<ISelectHandler>(hovered);
+        if (pressedSelectable != currentSelectedGameObject)
+        {
+            SetSelectedGameObject(null);
         }
     }
 

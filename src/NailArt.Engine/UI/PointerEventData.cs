@@ -12,4 +12,7 @@ public sealed class PointerEventData
     public GameObject? pointerPress;
     public GameObject? pointerDrag;
     public bool dragging;
+
+    /// <summary>Wheel notches this frame: positive y when turned away from the player (up).</summary>
+    public Vector2 scrollDelta;
 }

@@ -10,11 +10,63 @@ namespace NailArt.Engine.UI;
 /// </summary>
 public sealed class RectTransform : Transform
 {
-    public Vector2 anchorMin = new(0.5f, 0.5f);
-    public Vector2 anchorMax = new(0.5f, 0.5f);
-    public Vector2 pivot = new(0.5f, 0.5f);
-    public Vector2 anchoredPosition;
-    public Vector2 sizeDelta = new(100f, 100f);
+    private Vector2 anchorMinValue = new(0.5f, 0.5f);
+    private Vector2 anchorMaxValue = new(0.5f, 0.5f);
+    private Vector2 sizeDeltaValue = new(100f, 100f);
+
+    /// <summary>Changes whenever some rectangle's size may have changed (its anchors or size); positions and pivots do not count.</summary>
+    internal static int sizeVersion;
+
+    public Vector2 anchorMin
+    {
+        get => anchorMinValue;
+        set => SetSizing(ref anchorMinValue, value);
+    }
+
+    public Vector2 anchorMax
+    {
+        get => anchorMaxValue;
+        set => SetSizing(ref anchorMaxValue, value);
+    }
+
+    public Vector2 pivot { get; set; } = new(0.5f, 0.5f);
+
+    public Vector2 anchoredPosition { get; set; }
+
+    public Vector2 sizeDelta
+    {
+        get => sizeDeltaValue;
+        set => SetSizing(ref sizeDeltaValue, value);
+    }
+
+    private static void SetSizing(ref Vector2 field, Vector2 value)
+    {
+        if (field != value)
+        {
+            field = value;
+            sizeVersion++;
+        }
+    }
+
+    /// <summary>The rectangle in its own unscaled frame, relative to its pivot (the pivot is at 0, 0).</summary>
+    public Rect rect
+    {
+        get
+        {
+            LayoutSystem.Update();
+            var layout = Placement().Layout;
+            return new Rect(-layout.width * pivot.X, -layout.height * pivot.Y, layout.width, layout.height);
+        }
+    }
+
+    /// <summary>Sets the size along one axis (0 for x, 1 for y) whatever the anchors, keeping the pivot where it is.</summary>
+    internal void SetSizeWithCurrentAnchors(int axis, float size)
+    {
+        var parentSize = parent is RectTransform p ? p.rect.Size(axis) : 0f;
+        var stretch = (axis == 0 ? anchorMax.X - anchorMin.X : anchorMax.Y - anchorMin.Y) * parentSize;
+        var delta = sizeDelta;
+        sizeDelta = axis == 0 ? delta with { X = size - stretch } : delta with { Y = size - stretch };
+    }
 
     public Vector2 offsetMin
     {
@@ -51,10 +103,20 @@ public sealed class RectTransform : Transform
         SetOffsets(Vector2.Zero, Vector2.Zero);
     }
 
-    /// <summary>The rectangle in canvas units, with the scale of this object and its ancestors applied about the pivots.</summary>
+    /// <summary>
+    /// The rectangle in canvas units, with the scale of this object and its ancestors applied about the pivots.
+    /// Reading a rectangle brings the layout up to date first.
+    /// </summary>
     public Rect GetCanvasRect()
     {
-        var (layout, offset, scale) = Placement();
+        LayoutSystem.Update();
+        return ToCanvas(Placement());
+    }
+
+    /// <summary>Maps a placement's layout rectangle to canvas units.</summary>
+    internal static Rect ToCanvas((Rect Layout, Vector2 Offset, Vector2 Scale) placement)
+    {
+        var (layout, offset, scale) = placement;
         var x0 = offset.X + layout.x * scale.X;
         var y0 = offset.Y + layout.y * scale.Y;
         var x1 = offset.X + layout.xMax * scale.X;
@@ -66,7 +128,7 @@ public sealed class RectTransform : Transform
     /// The rectangle as laid out in the parent's unscaled frame, and how that frame maps to canvas
     /// units (canvas = offset + point * scale). A root canvas is driven by the screen.
     /// </summary>
-    private (Rect Layout, Vector2 Offset, Vector2 Scale) Placement()
+    internal (Rect Layout, Vector2 Offset, Vector2 Scale) Placement()
     {
         if (parent is not RectTransform parentRect)
         {
@@ -76,24 +138,28 @@ public sealed class RectTransform : Transform
             }
             return Layout(new Rect(0, 0, Platform.Screen.width, Platform.Screen.height), Vector2.Zero, Vector2.One);
         }
-        var (parentLayout, parentOffset, parentScale) = parentRect.Placement();
-        return Layout(parentLayout, parentOffset, parentScale);
+        return PlaceIn(parentRect.Placement());
     }
+
+    /// <summary>This rectangle's placement inside its parent's, without walking up the tree again.</summary>
+    internal (Rect Layout, Vector2 Offset, Vector2 Scale) PlaceIn((Rect Layout, Vector2 Offset, Vector2 Scale) parentPlacement) =>
+        Layout(parentPlacement.Layout, parentPlacement.Offset, parentPlacement.Scale);
 
     private (Rect Layout, Vector2 Offset, Vector2 Scale) Layout(Rect parentLayout, Vector2 parentOffset, Vector2 parentScale)
     {
-        var ax0 = parentLayout.x + anchorMin.X * parentLayout.width;
-        var ay0 = parentLayout.y + anchorMin.Y * parentLayout.height;
-        var ax1 = parentLayout.x + anchorMax.X * parentLayout.width;
-        var ay1 = parentLayout.y + anchorMax.Y * parentLayout.height;
-        var w = ax1 - ax0 + sizeDelta.X;
-        var h = ay1 - ay0 + sizeDelta.Y;
-        var pivotPoint = new Vector2(
-            ax0 + (ax1 - ax0) * pivot.X + anchoredPosition.X,
-            ay0 + (ay1 - ay0) * pivot.Y + anchoredPosition.Y);
-        var layout = new Rect(pivotPoint.X - w * pivot.X, pivotPoint.Y - h * pivot.Y, w, h);
+        var ax0 = parentLayout.x + anchorMinValue.X * parentLayout.width;
+        var ay0 = parentLayout.y + anchorMinValue.Y * parentLayout.height;
+        var ax1 = parentLayout.x + anchorMaxValue.X * parentLayout.width;
+        var ay1 = parentLayout.y + anchorMaxValue.Y * parentLayout.height;
+        var w = ax1 - ax0 + sizeDeltaValue.X;
+        var h = ay1 - ay0 + sizeDeltaValue.Y;
+        var p = pivot;
+        var position = anchoredPosition;
+        var pivotPoint = new Vector2(ax0 + (ax1 - ax0) * p.X + position.X, ay0 + (ay1 - ay0) * p.Y + position.Y);
+        var layout = new Rect(pivotPoint.X - w * p.X, pivotPoint.Y - h * p.Y, w, h);
         // This object's scale about its pivot, inside the parent's frame.
-        var ownScale = new Vector2(localScale.X, localScale.Y);
+        var scale = localScale;
+        var ownScale = new Vector2(scale.X, scale.Y);
         var offset = parentOffset + pivotPoint * parentScale * (Vector2.One - ownScale);
         return (layout, offset, ownScale * parentScale);
     }

@@ -1,15 +1,18 @@
+using System.Numerics;
 using NailArt.Engine.Scenes;
 
 namespace NailArt.Engine.UI;
 
 /// <summary>
-/// Collects the visible widgets in drawing order: canvases by sorting order, then each tree depth first.
-/// The renderer draws this list; the event system hit-tests it from the top.
+/// Collects the visible widgets in drawing order: canvases by sorting order, then each tree depth first. The
+/// layout is brought up to date first. Widgets under a <see cref="RectMask2D"/> carry its clip, and those wholly
+/// outside it are left out. The renderer draws this list; the event system hit-tests it from the top.
 /// </summary>
 public static class UIDrawList
 {
     public static List<UIDrawItem> Collect()
     {
+        LayoutSystem.Update();
         var items = new List<UIDrawItem>();
         var canvases = new List<Canvas>();
         foreach (var root in Runtime.AllRootObjects())
@@ -27,50 +30,75 @@ public static class UIDrawList
         var ordered = canvases.Select((c, i) => (c, i)).OrderBy(p => p.c.sortingOrder).ThenBy(p => p.i).Select(p => p.c);
         foreach (var canvas in ordered)
         {
-            Visit(canvas.gameObject, 1f, true, true, canvas.scaleFactor, items);
+            var rect = canvas.gameObject.rectTransform;
+            var state = new VisitState(1f, true, true, canvas.scaleFactor, null);
+            Visit(rect, rect.Placement(), state, items);
         }
         return items;
     }
 
-    private static void Visit(GameObject go, float alpha, bool interactable, bool blocks, float scale, List<UIDrawItem> items)
+    private readonly record struct VisitState(float Alpha, bool Interactable, bool Blocks, float Scale, Math.Rect? Clip);
+
+    private static void Visit(RectTransform rect, (Math.Rect, Vector2, Vector2) placement, VisitState state, List<UIDrawItem> items)
     {
-        if (!go.activeInHierarchy || go.transform is not RectTransform rect)
-        {
-            return;
-        }
+        var go = rect.gameObject;
         var group = go.GetComponent<CanvasGroup>();
         if (group is not null)
         {
-            alpha *= group.alpha;
-            interactable &= group.interactable;
-            blocks &= group.blocksRaycasts;
+            state = state with
+            {
+                Alpha = state.Alpha * group.alpha,
+                Interactable = state.Interactable && group.interactable,
+                Blocks = state.Blocks && group.blocksRaycasts,
+            };
         }
-        if (alpha <= 0.001f && !blocks)
+        if (state.Alpha <= 0.001f && !state.Blocks)
         {
             return;
         }
+        var scale = state.Scale;
+        var r = RectTransform.ToCanvas(placement);
+        var screen = new Math.Rect(r.x * scale, r.y * scale, r.width * scale, r.height * scale);
+        if (go.GetComponent<RectMask2D>() is { isActiveAndEnabled: true })
+        {
+            state = state with { Clip = state.Clip is { } outer ? Math.Rect.Intersect(outer, screen) : screen };
+        }
         foreach (var component in go.Components)
         {
-            if (component is Graphic graphic && graphic.isActiveAndEnabled)
+            if (component is Graphic graphic && graphic.isActiveAndEnabled && Visible(graphic, screen, state))
             {
-                var r = rect.GetCanvasRect();
-                var screen = new Math.Rect(r.x * scale, r.y * scale, r.width * scale, r.height * scale);
-                items.Add(new UIDrawItem(graphic, screen, alpha, interactable, blocks, scale));
+                items.Add(new UIDrawItem(graphic, screen, state.Alpha, state.Interactable, state.Blocks, scale) { ClipRect = state.Clip });
             }
         }
         foreach (var child in rect.Children)
         {
-            Visit(child.gameObject, alpha, interactable, blocks, scale, items);
+            if (child is RectTransform childRect && child.gameObject.activeSelf)
+            {
+                Visit(childRect, childRect.PlaceIn(placement), state, items);
+            }
         }
     }
 
-    /// <summary>The topmost widget that takes the pointer at a screen point, or null.</summary>
-    public static UIDrawItem? HitTest(List<UIDrawItem> items, System.Numerics.Vector2 point)
+    /// <summary>Whether a graphic shows inside its clip (an image's shadow counts as part of it).</summary>
+    private static bool Visible(Graphic graphic, Math.Rect screen, VisitState state)
+    {
+        if (state.Clip is not { } clip)
+        {
+            return true;
+        }
+        var margin = graphic is Image image ? MathF.Max(0f, image.shadow) * 2f * state.Scale : 0f;
+        var reach = new Math.Rect(screen.x - margin, screen.y - margin, screen.width + 2 * margin, screen.height + 2 * margin);
+        return reach.Overlaps(clip);
+    }
+
+    /// <summary>The topmost widget that takes the pointer at a screen point, or null; a clipped widget only inside its clip.</summary>
+    public static UIDrawItem? HitTest(List<UIDrawItem> items, Vector2 point)
     {
         for (var i = items.Count - 1; i >= 0; i--)
         {
             var item = items[i];
-            if (item.Graphic.raycastTarget && item.BlocksPointer && item.ScreenRect.Contains(point))
+            if (item.Graphic.raycastTarget && item.BlocksPointer && item.ScreenRect.Contains(point)
+                && (item.ClipRect is not { } clip || clip.Contains(point)))
             {
                 return item;
             }

@@ -12,11 +12,21 @@ public sealed class FakePointer : IInputSource
 
     public HashSet<KeyCode> Keys { get; } = [];
 
+    /// <summary>Wheel notches for the next frame only.</summary>
+    public float Wheel { get; set; }
+
+    /// <summary>Characters typed in the next frame only.</summary>
+    public string Typed { get; set; } = "";
+
     public void Poll(InputFrame frame)
     {
         frame.pointerPosition = Position;
         frame.buttonHeld[0] = Held;
         frame.keysHeld.Clear();
         frame.keysHeld.UnionWith(Keys);
+        frame.wheel = Wheel;
+        frame.typedCharacters.AddRange(Typed);
+        Wheel = 0f;
+        Typed = "";
     }
 }
