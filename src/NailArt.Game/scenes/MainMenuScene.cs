@@ -81,6 +81,25 @@ public static class MainMenuScene
         var card = Widgets.Card(panel.transform, "_GalleryTitle", "My Designs", new Vector2(1080f, 580f), new Vector2(0f, -20f));
         var list = Widgets.Place(card.transform, "SavedList", new Vector2(0.5f, 0.5f), new Vector2(0f, -30f), new Vector2(980f, 400f));
         Widgets.Picture(list, null, new Color(1f, 0.95f, 0.97f, 0.9f), radius: 24f);
+        list.AddComponent<RectMask2D>();
+        // The designs' thumbnails go into this grid, four a row, scrolling down as it grows.
+        var content = Widgets.Child(list.transform, "Content");
+        var rect = content.rectTransform;
+        rect.anchorMin = new Vector2(0f, 1f);
+        rect.anchorMax = new Vector2(1f, 1f);
+        rect.pivot = new Vector2(0.5f, 1f);
+        rect.sizeDelta = Vector2.Zero;
+        var grid = content.AddComponent<GridLayoutGroup>();
+        grid.cellSize = new Vector2(212f, 250f);
+        grid.spacing = new Vector2(22f, 22f);
+        grid.padding = new RectOffset(24f);
+        grid.constraint = GridConstraint.FixedColumnCount;
+        grid.constraintCount = 4;
+        content.AddComponent<ContentSizeFitter>().verticalFit = FitMode.PreferredSize;
+        var scroll = list.AddComponent<ScrollRect>();
+        scroll.content = rect;
+        scroll.viewport = list.rectTransform;
+        scroll.horizontal = false;
         var hint = Widgets.Fill(list.transform, "EmptyHint");
         Widgets.Label(hint.transform, "_GalleryEmpty", "Your saved designs will appear here.", 30f, Palette.PlumSoft);
         Widgets.BackButton(panel.transform, manager.ShowPreviousMenu);
