@@ -1,6 +1,7 @@
 using NailArt.Desktop.Audio;
 using NailArt.Desktop.Host;
 using NailArt.Desktop.Rendering;
+using NailArt.Desktop.Rendering3D;
 using NailArt.Engine.Audio;
 using NailArt.Engine.Platform;
 using NailArt.Engine.Scenes;
@@ -109,6 +110,8 @@ public static class Program
     private static int Run(DesktopOptions options, ScriptPlayer? script)
     {
         using var renderer = new RaylibRenderer();
+        using var scene3d = new SceneRenderer3D(renderer) { AdaptiveSupersampling = true };
+        renderer.DrawScene = scene3d.Draw;
         FontManifest.Apply(renderer.Fonts);
         Runtime.Renderer = renderer;
         Runtime.InputSource = script is null ? new RaylibInputSource() : script;

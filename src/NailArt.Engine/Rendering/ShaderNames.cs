@@ -15,7 +15,7 @@ public static class ShaderNames
     /// <summary>Nail: "_BaseColor" (or "_Color") the bare nail; "_zacrtanje" the paint, laid over the bare nail by its alpha;
     /// "_Maskazasljokice" the glitter mask, whose alpha is the amount of glitter (in the paint's colour), sparkling
     /// with the view and with time; a clear coat with a tight highlight and a studio reflection at glancing angles.
-    /// Floats: "_Glossiness" (0–1, default 1), "_GlitterDensity" (flakes across the nail, default 90).</summary>
+    /// Floats: "_Glossiness" (0–1, default 1), "_GlitterDensity" (flakes across the nail, default 130).</summary>
     public const string Nail = "Nail";
 
     /// <summary>Metal: "_BaseColor" (or "_Color") the metal's colour (gold-like by default), "_MainTex" optional;

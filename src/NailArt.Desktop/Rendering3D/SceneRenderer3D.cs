@@ -1,0 +1,600 @@
+using System.Numerics;
+using NailArt.Desktop.Rendering;
+using NailArt.Engine.Platform;
+using NailArt.Engine.Rendering;
+using Raylib_cs;
+using EngineColor = NailArt.Engine.Math.Color;
+using EngineMaterial = NailArt.Engine.Rendering.Material;
+using EngineMesh = NailArt.Engine.Rendering.Mesh;
+using EngineRenderTexture = NailArt.Engine.Rendering.RenderTexture;
+using EngineTexture = NailArt.Engine.Rendering.Texture2D;
+using GpuTexture = Raylib_cs.Texture2D;
+
+namespace NailArt.Desktop.Rendering3D;
+
+/// <summary>
+/// Draws the 3D scene for <see cref="RaylibRenderer.DrawScene"/>: first every enabled camera with a target texture
+/// into that texture, then the screen's cameras in order of depth into one supersampled picture that is drawn
+/// down to the window with bilinear filtering (smooth edges; the window's own multisampling does nothing here).
+/// Each camera draws the enabled renderers on the layers of its culling mask: opaque queues near to far, then
+/// blended ones far to near. It also reads pixels back for <see cref="EngineTexture.ReadPixels"/>.
+/// Use on the window's thread, while the window is open.
+/// </summary>
+public sealed unsafe class SceneRenderer3D : IFrameReader, IDisposable
+{
+    private const int CullFront = 0;
+    private const int CullBack = 1;
+
+    private enum ItemKind
+    {
+        Mesh,
+        Sprite,
+        Line,
+    }
+
+    private struct DrawItem
+    {
+        public ItemKind Kind;
+        public Renderer Renderer;
+        public EngineMaterial? Material;
+        public ShaderProgram? Program;
+        public EngineMesh? Mesh;
+        public int Part;
+        public Matrix4x4 World;
+        public int Queue;
+        public float Depth;
+        public float Reach;
+        public int Order;
+    }
+
+    private readonly TextureCache textures;
+    private readonly Func<EngineColor> clearColor;
+    private readonly MeshCache meshes = new();
+    private readonly RenderTargetCache targets = new();
+    private readonly List<DrawItem> items = [];
+    private readonly List<Camera> cameras = [];
+    private readonly Func<EngineTexture, bool, GpuTexture> textureOf;
+    private ShaderLibrary? shaders;
+    private SupersamplingGovernor? governor;
+    private GpuTexture white;
+    private GpuTexture clear;
+    private RenderTexture2D screenTarget;
+    private bool hasScreenTarget;
+    private int pass;
+    private int drawCalls;
+    private int triangles;
+
+    /// <summary>A scene renderer for <paramref name="renderer"/>'s window, sharing its texture uploads and clear colour.</summary>
+    public SceneRenderer3D(RaylibRenderer renderer)
+        : this(renderer.Textures, () => renderer.ClearColor)
+    {
+    }
+
+    public SceneRenderer3D(TextureCache textures, Func<EngineColor> clearColor)
+    {
+        this.textures = textures;
+        this.clearColor = clearColor;
+        textureOf = (t, mipmaps) => this.textures.Get(t, mipmaps);
+    }
+
+    /// <summary>
+    /// How many times the window's size the screen cameras draw at before being drawn down (1 to 3). With
+    /// <see cref="AdaptiveSupersampling"/> this is the most it goes up to.
+    /// </summary>
+    public float Supersampling { get; set; } = 2f;
+
+    /// <summary>
+    /// Lowers the factor (to <see cref="MinSupersampling"/> at least) by steps when frames miss 60 per second,
+    /// and tries it higher again later.
+    /// </summary>
+    public bool AdaptiveSupersampling { get; set; }
+
+    public float MinSupersampling { get; set; } = 1.25f;
+
+    /// <summary>The factor the last frame drew at.</summary>
+    public float CurrentSupersampling { get; private set; }
+
+    /// <summary>What the last frame drew.</summary>
+    public SceneFrameStats LastFrame { get; private set; }
+
+    /// <summary>Draws the frame's cameras; call between BeginDrawing and EndDrawing (as <see cref="RaylibRenderer.DrawScene"/>).</summary>
+    public void Draw()
+    {
+        RenderTexture.reader = this;
+        shaders ??= CreateResources();
+        drawCalls = 0;
+        triangles = 0;
+        cameras.Clear();
+        foreach (var camera in Camera.allCameras)
+        {
+            if (camera.isActiveAndEnabled)
+            {
+                cameras.Add(camera);
+            }
+        }
+        // Stable by depth: cameras of equal depth keep the order they were enabled in.
+        var ordered = cameras.Select((c, i) => (c, i)).OrderBy(p => p.c.depth).ThenBy(p => p.i).Select(p => p.c).ToArray();
+        var drawnCameras = 0;
+        foreach (var camera in ordered)
+        {
+            if (camera.targetTexture is { } texture)
+            {
+                var target = targets.Get(texture);
+                Raylib.BeginTextureMode(target.Texture);
+                if (!target.Drawn)
+                {
+                    Raylib.ClearBackground(new Color(0, 0, 0, 0));
+                }
+                DrawCamera(camera, texture.width, texture.height);
+                Raylib.EndTextureMode();
+                target.Drawn = true;
+                drawnCameras++;
+            }
+        }
+        var screenCameras = ordered.Where(c => c.targetTexture is null).ToArray();
+        if (screenCameras.Length > 0)
+        {
+            var width = Raylib.GetRenderWidth();
+            var height = Raylib.GetRenderHeight();
+            var max = System.Math.Clamp(Supersampling, 1f, 3f);
+            var factor = max;
+            if (AdaptiveSupersampling)
+            {
+                governor ??= new SupersamplingGovernor(max);
+                factor = governor.Update(Raylib.GetFrameTime(), System.Math.Clamp(MinSupersampling, 1f, max), max);
+            }
+            CurrentSupersampling = factor;
+            var w = System.Math.Max(1, (int)MathF.Round(width * factor));
+            var h = System.Math.Max(1, (int)MathF.Round(height * factor));
+            EnsureScreenTarget(w, h);
+            Raylib.BeginTextureMode(screenTarget);
+            if (screenCameras[0].clearFlags is not (CameraClearFlags.SolidColor or CameraClearFlags.Skybox))
+            {
+                Raylib.ClearBackground(ToRaylib(clearColor(), 1f));
+            }
+            foreach (var camera in screenCameras)
+            {
+                DrawCamera(camera, w, h);
+                drawnCameras++;
+            }
+            Raylib.EndTextureMode();
+            // Copied over the cleared window as it is: the picture is opaque, its alpha means nothing.
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.DisableColorBlend();
+            Raylib.DrawTexturePro(screenTarget.Texture, new Rectangle(0, 0, w, -h),
+                new Rectangle(0, 0, Raylib.GetScreenWidth(), Raylib.GetScreenHeight()), Vector2.Zero, 0f, Color.White);
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.EnableColorBlend();
+        }
+        LastFrame = new SceneFrameStats(drawnCameras, drawCalls, triangles);
+        meshes.EndFrame();
+        targets.EndFrame();
+    }
+
+    private ShaderLibrary CreateResources()
+    {
+        white = SolidTexture(new Color(255, 255, 255, 255));
+        clear = SolidTexture(new Color(255, 255, 255, 0));
+        return new ShaderLibrary();
+    }
+
+    private static GpuTexture SolidTexture(Color color)
+    {
+        var image = Raylib.GenImageColor(1, 1, color);
+        var texture = Raylib.LoadTextureFromImage(image);
+        Raylib.UnloadImage(image);
+        return texture;
+    }
+
+    private void EnsureScreenTarget(int w, int h)
+    {
+        if (hasScreenTarget && screenTarget.Texture.Width == w && screenTarget.Texture.Height == h)
+        {
+            return;
+        }
+        if (hasScreenTarget)
+        {
+            Raylib.UnloadRenderTexture(screenTarget);
+        }
+        screenTarget = Raylib.LoadRenderTexture(w, h);
+        Raylib.SetTextureFilter(screenTarget.Texture, TextureFilter.Bilinear);
+        hasScreenTarget = true;
+    }
+
+    private void DrawCamera(Camera camera, int width, int height)
+    {
+        switch (camera.clearFlags)
+        {
+            case CameraClearFlags.Skybox:
+            case CameraClearFlags.SolidColor:
+                Raylib.ClearBackground(ToRaylib(camera.backgroundColor, 1f));
+                break;
+            case CameraClearFlags.Depth:
+                Rlgl.ColorMask(false, false, false, false);
+                Rlgl.ClearScreenBuffers();
+                Rlgl.ColorMask(true, true, true, true);
+                break;
+        }
+        var view = camera.worldToCameraMatrix;
+        var aspect = camera.aspect > 0 ? camera.aspect : width / (float)height;
+        var projection = Camera.Perspective(camera.fieldOfView, aspect, camera.nearClipPlane, camera.farClipPlane);
+        Collect(camera, view, aspect);
+        if (items.Count == 0)
+        {
+            return;
+        }
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetMatrixProjection(Matrix4x4.Transpose(projection));
+        Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view));
+        Rlgl.EnableDepthTest();
+        Rlgl.EnableDepthMask();
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.SetCullFace(CullBack);
+        pass++;
+        var lighting = SceneLighting.For(camera);
+        var time = Time.unscaledTime;
+        foreach (var item in items)
+        {
+            switch (item.Kind)
+            {
+                case ItemKind.Mesh:
+                    DrawMesh(item, lighting, time);
+                    break;
+                case ItemKind.Sprite:
+                    DrawSprite((SpriteRenderer)item.Renderer, item.World);
+                    break;
+                case ItemKind.Line:
+                    DrawLine((LineRenderer)item.Renderer, camera.transform.position);
+                    break;
+            }
+        }
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthMask();
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.SetCullFace(CullBack);
+        Rlgl.DisableDepthTest();
+        Rlgl.SetBlendMode(BlendMode.Alpha);
+    }
+
+    /// <summary>Gathers what the camera sees, culled to its view, in draw order.</summary>
+    private void Collect(Camera camera, Matrix4x4 view, float aspect)
+    {
+        items.Clear();
+        var tanY = MathF.Tan(camera.fieldOfView * MathF.PI / 360f);
+        var tanX = tanY * aspect;
+        var secX = MathF.Sqrt(1 + tanX * tanX);
+        var secY = MathF.Sqrt(1 + tanY * tanY);
+        var order = 0;
+        foreach (var renderer in Renderer.enabledRenderers)
+        {
+            if (!renderer.isActiveAndEnabled || !camera.Sees(renderer.layer))
+            {
+                continue;
+            }
+            var world = renderer.transform.localToWorldMatrix;
+            var bounds = renderer is LineRenderer ? renderer.bounds : renderer.localBounds.Transformed(world);
+            var centre = Vector3.Transform(bounds.center, view);
+            var radius = bounds.extents.Length();
+            var depth = -centre.Z;
+            if (depth + radius < camera.nearClipPlane || depth - radius > camera.farClipPlane
+                || MathF.Abs(centre.X) > depth * tanX + radius * secX || MathF.Abs(centre.Y) > depth * tanY + radius * secY)
+            {
+                continue;
+            }
+            switch (renderer)
+            {
+                case MeshRenderer meshRenderer when meshRenderer.mesh is { } mesh:
+                    var parts = mesh.subMeshCount;
+                    var count = System.Math.Max(parts, renderer.materialCount);
+                    for (var i = 0; i < count; i++)
+                    {
+                        if (renderer.GetSharedMaterial(i) is not { } material)
+                        {
+                            continue;
+                        }
+                        items.Add(new DrawItem
+                        {
+                            Kind = ItemKind.Mesh, Renderer = renderer, Material = material, Program = shaders!.For(material.shader),
+                            Mesh = mesh, Part = System.Math.Min(i, parts - 1), World = world, Queue = material.renderQueue, Depth = depth, Reach = depth + radius,
+                            Order = order++,
+                        });
+                    }
+                    break;
+                case SpriteRenderer { sprite: not null } sprite:
+                    items.Add(new DrawItem
+                    {
+                        Kind = ItemKind.Sprite, Renderer = sprite, World = world, Queue = sprite.sharedMaterial?.renderQueue ?? EngineMaterial.TransparentQueue,
+                        Depth = depth, Order = order++,
+                    });
+                    break;
+                case LineRenderer { positionCount: >= 2 } line:
+                    items.Add(new DrawItem
+                    {
+                        Kind = ItemKind.Line, Renderer = line, World = world, Queue = line.sharedMaterial?.renderQueue ?? EngineMaterial.TransparentQueue,
+                        Depth = depth, Order = order++,
+                    });
+                    break;
+            }
+        }
+        items.Sort(static (a, b) =>
+        {
+            var aBlended = a.Queue > 2500;
+            var bBlended = b.Queue > 2500;
+            if (aBlended != bBlended)
+            {
+                return aBlended ? 1 : -1;
+            }
+            if (a.Queue != b.Queue)
+            {
+                return a.Queue.CompareTo(b.Queue);
+            }
+            if (aBlended)
+            {
+                // Far to near, then by sorting order.
+                var byDepth = b.Depth.CompareTo(a.Depth);
+                if (byDepth != 0)
+                {
+                    return byDepth;
+                }
+                var bySorting = a.Renderer.sortingOrder.CompareTo(b.Renderer.sortingOrder);
+                return bySorting != 0 ? bySorting : a.Order.CompareTo(b.Order);
+            }
+            // Near to far by the far side of their bounds, so that the depth test spares the shading of what is hidden;
+            // a background around the camera comes last.
+            var byReach = a.Reach.CompareTo(b.Reach);
+            return byReach != 0 ? byReach : a.Order.CompareTo(b.Order);
+        });
+    }
+
+    private void DrawMesh(in DrawItem item, in SceneLighting lighting, float time)
+    {
+        var parts = meshes.Get(item.Mesh!);
+        if (item.Part >= parts.Length)
+        {
+            return;
+        }
+        var gpu = parts[item.Part];
+        var program = item.Program!;
+        if (program.PassStamp != pass)
+        {
+            lighting.Apply(program, time);
+            program.PassStamp = pass;
+        }
+        program.Apply(item.Material!, textureOf, white, clear);
+        var mirrored = item.World.GetDeterminant() < 0f;
+        var transform = Matrix4x4.Transpose(item.World);
+        var blended = program.Kind == SurfaceKind.Transparent || item.Queue > 2500;
+        if (blended)
+        {
+            Rlgl.DisableDepthMask();
+        }
+        if (program.Kind == SurfaceKind.DoubleSided)
+        {
+            Rlgl.DisableBackfaceCulling();
+            Raylib.DrawMesh(gpu, program.Material, transform);
+            Rlgl.EnableBackfaceCulling();
+            Count(gpu);
+        }
+        else if (program.Kind == SurfaceKind.Transparent)
+        {
+            // The far side first, then the near side over it.
+            Rlgl.SetCullFace(mirrored ? CullBack : CullFront);
+            Raylib.DrawMesh(gpu, program.Material, transform);
+            Rlgl.SetCullFace(mirrored ? CullFront : CullBack);
+            Raylib.DrawMesh(gpu, program.Material, transform);
+            Count(gpu);
+            Count(gpu);
+        }
+        else
+        {
+            // A mirrored object turns its triangles' winding over on screen: cull the other side to keep its outside.
+            Rlgl.SetCullFace(mirrored ? CullFront : CullBack);
+            Raylib.DrawMesh(gpu, program.Material, transform);
+            Count(gpu);
+        }
+        Rlgl.SetCullFace(CullBack);
+        if (blended)
+        {
+            Rlgl.EnableDepthMask();
+        }
+    }
+
+    private void Count(in Raylib_cs.Mesh gpu)
+    {
+        drawCalls++;
+        triangles += gpu.TriangleCount;
+    }
+
+    private void DrawSprite(SpriteRenderer renderer, Matrix4x4 world)
+    {
+        var sprite = renderer.sprite!;
+        var size = renderer.size;
+        var texture = textures.Get(sprite.texture, mipmaps: true);
+        float u0 = sprite.u0, u1 = sprite.u1, v0 = 1f - sprite.v0, v1 = 1f - sprite.v1;
+        if (renderer.flipX)
+        {
+            (u0, u1) = (u1, u0);
+        }
+        if (renderer.flipY)
+        {
+            (v0, v1) = (v1, v0);
+        }
+        var hx = size.X / 2f;
+        var hy = size.Y / 2f;
+        var a = Vector3.Transform(new Vector3(-hx, -hy, 0), world);
+        var b = Vector3.Transform(new Vector3(hx, -hy, 0), world);
+        var c = Vector3.Transform(new Vector3(hx, hy, 0), world);
+        var d = Vector3.Transform(new Vector3(-hx, hy, 0), world);
+        var tint = ToRaylib(renderer.color, 1f);
+        BeginBlended();
+        Rlgl.SetTexture(texture.Id);
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.Color4ub(tint.R, tint.G, tint.B, tint.A);
+        Rlgl.TexCoord2f(u0, v0);
+        Rlgl.Vertex3f(a.X, a.Y, a.Z);
+        Rlgl.TexCoord2f(u1, v0);
+        Rlgl.Vertex3f(b.X, b.Y, b.Z);
+        Rlgl.TexCoord2f(u1, v1);
+        Rlgl.Vertex3f(c.X, c.Y, c.Z);
+        Rlgl.TexCoord2f(u0, v1);
+        Rlgl.Vertex3f(d.X, d.Y, d.Z);
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+        EndBlended();
+        drawCalls++;
+        triangles += 2;
+    }
+
+    private void DrawLine(LineRenderer line, Vector3 eye)
+    {
+        var points = line.GetWorldPositions();
+        BeginBlended();
+        Rlgl.SetTexture(white.Id);
+        Rlgl.Begin(DrawMode.Quads);
+        var last = points.Length - 1;
+        for (var i = 0; i < last; i++)
+        {
+            var p0 = points[i];
+            var p1 = points[i + 1];
+            var t0 = i / (float)last;
+            var t1 = (i + 1) / (float)last;
+            var along = p1 - p0;
+            if (along.LengthSquared() < 1e-12f)
+            {
+                continue;
+            }
+            var side0 = Side(along, eye - p0) * Width(line, t0);
+            var side1 = Side(along, eye - p1) * Width(line, t1);
+            var c0 = ToRaylib(EngineColor.Lerp(line.startColor, line.endColor, t0), 1f);
+            var c1 = ToRaylib(EngineColor.Lerp(line.startColor, line.endColor, t1), 1f);
+            Vertex(p0 - side0, c0);
+            Vertex(p1 - side1, c1);
+            Vertex(p1 + side1, c1);
+            Vertex(p0 + side0, c0);
+            triangles += 2;
+        }
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+        EndBlended();
+        drawCalls++;
+
+        static float Width(LineRenderer l, float t) => (l.startWidth + (l.endWidth - l.startWidth) * t) * l.widthMultiplier * 0.5f;
+
+        static Vector3 Side(Vector3 along, Vector3 toEye)
+        {
+            var side = Vector3.Cross(along, toEye);
+            var length = side.Length();
+            return length > 1e-9f ? side / length : Vector3.UnitY;
+        }
+
+        static void Vertex(Vector3 p, Color c)
+        {
+            Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+            Rlgl.TexCoord2f(0.5f, 0.5f);
+            Rlgl.Vertex3f(p.X, p.Y, p.Z);
+        }
+    }
+
+    private static void BeginBlended()
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableDepthMask();
+        Rlgl.DisableBackfaceCulling();
+    }
+
+    private static void EndBlended()
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthMask();
+        Rlgl.EnableBackfaceCulling();
+    }
+
+    private static Color ToRaylib(EngineColor c, float alpha) => c.ToRaylib(alpha);
+
+    /// <inheritdoc />
+    public bool ReadPixels(EngineRenderTexture? source, int x, int y, int width, int height, Color32[] destination)
+    {
+        if (!Raylib.IsWindowReady() || destination.Length < width * height)
+        {
+            return false;
+        }
+        if (source is not null)
+        {
+            if (targets.Find(source) is not { } target)
+            {
+                return false;
+            }
+            // Render textures read back with their bottom row first, as the engine counts.
+            var image = Raylib.LoadImageFromTexture(target.Texture.Texture);
+            try
+            {
+                if (image.Format != PixelFormat.UncompressedR8G8B8A8)
+                {
+                    Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
+                }
+                Copy((Color32*)image.Data, image.Width, image.Height, bottomUp: true, x, y, width, height, destination);
+            }
+            finally
+            {
+                Raylib.UnloadImage(image);
+            }
+            return true;
+        }
+        Rlgl.DrawRenderBatchActive();
+        var screenWidth = Raylib.GetRenderWidth();
+        var screenHeight = Raylib.GetRenderHeight();
+        // The screen reads back top row first.
+        var pixels = Rlgl.ReadScreenPixels(screenWidth, screenHeight);
+        if (pixels == null)
+        {
+            return false;
+        }
+        try
+        {
+            Copy((Color32*)pixels, screenWidth, screenHeight, bottomUp: false, x, y, width, height, destination);
+        }
+        finally
+        {
+            Raylib.MemFree(pixels);
+        }
+        return true;
+    }
+
+    private static void Copy(Color32* pixels, int imageWidth, int imageHeight, bool bottomUp, int x, int y, int width, int height,
+        Color32[] destination)
+    {
+        for (var row = 0; row < height; row++)
+        {
+            var sy = y + row;
+            for (var column = 0; column < width; column++)
+            {
+                var sx = x + column;
+                destination[column + row * width] = sx < 0 || sy < 0 || sx >= imageWidth || sy >= imageHeight
+                    ? default
+                    : pixels[sx + (bottomUp ? sy : imageHeight - 1 - sy) * imageWidth];
+            }
+        }
+    }
+
+    public void Dispose()
+    {
+        if (ReferenceEquals(RenderTexture.reader, this))
+        {
+            RenderTexture.reader = null;
+        }
+        meshes.Dispose();
+        targets.Dispose();
+        shaders?.Dispose();
+        if (shaders is not null && Raylib.IsWindowReady())
+        {
+            Raylib.UnloadTexture(white);
+            Raylib.UnloadTexture(clear);
+            if (hasScreenTarget)
+            {
+                Raylib.UnloadRenderTexture(screenTarget);
+            }
+        }
+        shaders = null;
+        hasScreenTarget = false;
+    }
+}

@@ -1,0 +1,409 @@
+namespace NailArt.Desktop.Rendering3D;
+
+/// <summary>
+/// The GLSL 330 programs of the 3D scene. Every lit program works in linear light (colours are taken as
+/// sRGB-like and squared up), shares one studio: a key light, a cool fill, sky and ground ambient and a
+/// reflection of soft boxes placed around the viewer, and ends in the same gentle tone curve.
+/// Engine texture coordinates start at the bottom row; uploaded pictures start at the top, hence the flip
+/// in <c>sampleTex</c>.
+/// </summary>
+internal static class ShaderSources
+{
+    public const string Vertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec3 vertexNormal;
+        in vec4 vertexColor;
+        uniform mat4 mvp;
+        uniform mat4 matModel;
+        uniform mat4 matNormal;
+        out vec3 fragPosition;
+        out vec2 fragTexCoord;
+        out vec3 fragNormal;
+        out vec4 fragColor;
+        void main()
+        {
+            fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
+            fragTexCoord = vertexTexCoord;
+            fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
+            fragColor = vertexColor;
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    /// <summary>Inputs, the studio and helpers shared by the lit programs.</summary>
+    private const string Common = """
+        #version 330
+        in vec3 fragPosition;
+        in vec2 fragTexCoord;
+        in vec3 fragNormal;
+        in vec4 fragColor;
+        out vec4 finalColor;
+
+        uniform mat4 matView;
+        uniform vec3 viewPos;
+        uniform vec3 keyDir;
+        uniform vec3 keyColor;
+        uniform vec3 fillDir;
+        uniform vec3 fillColor;
+        uniform vec3 skyColor;
+        uniform vec3 groundColor;
+        uniform vec4 pointPos[2];
+        uniform vec3 pointColor[2];
+        uniform float time;
+
+        vec4 sampleTex(sampler2D s, vec4 st, vec2 uv)
+        {
+            vec2 c = uv * st.xy + st.zw;
+            return texture(s, vec2(c.x, 1.0 - c.y));
+        }
+
+        /// Bilinear filtering of straight-alpha paint, weighting each texel's colour by its alpha, so that clear texels
+        /// (whose colour means nothing) never darken an edge. Gives premultiplied colour.
+        vec4 samplePremultiplied(sampler2D s, vec4 st, vec2 uv)
+        {
+            ivec2 size = textureSize(s, 0);
+            vec2 c = uv * st.xy + st.zw;
+            vec2 p = vec2(c.x, 1.0 - c.y) * vec2(size) - 0.5;
+            vec2 f = fract(p);
+            ivec2 i = ivec2(floor(p));
+            ivec2 last = size - 1;
+            vec4 a = texelFetch(s, clamp(i, ivec2(0), last), 0);
+            vec4 b = texelFetch(s, clamp(i + ivec2(1, 0), ivec2(0), last), 0);
+            vec4 d = texelFetch(s, clamp(i + ivec2(0, 1), ivec2(0), last), 0);
+            vec4 e = texelFetch(s, clamp(i + ivec2(1, 1), ivec2(0), last), 0);
+            a.rgb *= a.a;
+            b.rgb *= b.a;
+            d.rgb *= d.a;
+            e.rgb *= e.a;
+            return mix(mix(a, b, f.x), mix(d, e, f.x), f.y);
+        }
+
+        vec3 toLinear(vec3 c) { return c * c; }
+
+        vec3 toDisplay(vec3 c)
+        {
+            // A filmic shoulder that leaves the darks and middle tones nearly as they are.
+            c = max(c, 0.0);
+            vec3 x = c * 0.92;
+            vec3 mapped = (x * (2.51 * x + 0.03)) / (x * (2.43 * x + 0.59) + 0.14);
+            vec3 soft = mix(x, mapped, smoothstep(0.15, 1.2, x));
+            return sqrt(clamp(soft, 0.0, 1.0));
+        }
+
+        float hash12(vec2 p)
+        {
+            vec3 p3 = fract(vec3(p.xyx) * 0.1031);
+            p3 += dot(p3, p3.yzx + 33.33);
+            return fract((p3.x + p3.y) * p3.z);
+        }
+
+        vec3 hash32(vec2 p)
+        {
+            vec3 p3 = fract(vec3(p.xyx) * vec3(0.1031, 0.1030, 0.0973));
+            p3 += dot(p3, p3.yxz + 33.33);
+            return fract((p3.xxy + p3.yzz) * p3.zyx);
+        }
+
+        vec3 hash33(vec3 p)
+        {
+            p = fract(p * vec3(0.1031, 0.1030, 0.0973));
+            p += dot(p, p.yxz + 33.33);
+            return fract((p.xxy + p.yxx) * p.zyx);
+        }
+
+        /// A soft-edged rectangle of light in direction d (unit), spanning half-angles (a, b) about its centre c.
+        float softBox(vec3 r, vec3 c, vec3 up, vec2 halfSize, float softness)
+        {
+            float facing = dot(r, c);
+            if (facing <= 0.0) return 0.0;
+            vec3 side = normalize(cross(up, c));
+            vec3 u = normalize(cross(c, side));
+            vec2 q = vec2(dot(r, side), dot(r, u)) / facing;
+            vec2 e = smoothstep(halfSize + softness, halfSize - softness, abs(q));
+            return e.x * e.y;
+        }
+
+        /// The studio seen in direction r (world space): a dim room, a large soft box above and behind the viewer,
+        /// a tall strip on the viewer's right and a warm low card on the left. Placed around the viewer, so that
+        /// glossy things always catch them.
+        vec3 studio(vec3 r)
+        {
+            vec3 v = normalize(mat3(matView) * r);
+            float up = v.y;
+            vec3 col = mix(vec3(0.030, 0.026, 0.030), vec3(0.20, 0.20, 0.23), smoothstep(-0.5, 0.9, up));
+            col += vec3(2.6, 2.55, 2.5) * softBox(v, normalize(vec3(-0.30, 0.55, 0.78)), vec3(0, 1, 0), vec2(0.55, 0.28), 0.10);
+            col += vec3(1.5, 1.55, 1.7) * softBox(v, normalize(vec3(0.80, 0.05, 0.60)), vec3(0, 1, 0), vec2(0.07, 0.75), 0.05);
+            col += vec3(0.55, 0.38, 0.30) * softBox(v, normalize(vec3(-0.85, -0.25, 0.45)), vec3(0, 1, 0), vec2(0.35, 0.25), 0.25);
+            return col;
+        }
+
+        vec3 ambientLight(vec3 n)
+        {
+            return mix(groundColor, skyColor, n.y * 0.5 + 0.5);
+        }
+
+        /// Light of the point lights with a wrapped diffuse term.
+        vec3 pointLights(vec3 p, vec3 n, float wrap)
+        {
+            vec3 sum = vec3(0.0);
+            for (int i = 0; i < 2; i++)
+            {
+                if (pointPos[i].w <= 0.0) continue;
+                vec3 d = pointPos[i].xyz - p;
+                float dist = length(d);
+                float fall = clamp(1.0 - dist / pointPos[i].w, 0.0, 1.0);
+                float ndl = max(0.0, (dot(n, d / max(dist, 1e-4)) + wrap) / (1.0 + wrap));
+                sum += pointColor[i] * ndl * fall * fall;
+            }
+            return sum;
+        }
+
+        vec3 surfaceNormal()
+        {
+            vec3 n = normalize(fragNormal);
+            return gl_FrontFacing ? n : -n;
+        }
+        """;
+
+    public const string Skin = Common + """
+
+        uniform vec4 uBase;
+        uniform vec4 uTint;
+        uniform sampler2D texture0;
+        uniform vec4 texture0ST;
+
+        void main()
+        {
+            vec3 n = surfaceNormal();
+            vec3 v = normalize(viewPos - fragPosition);
+            vec3 l = normalize(keyDir);
+            vec3 albedo = toLinear(uBase.rgb * uTint.rgb * fragColor.rgb * sampleTex(texture0, texture0ST, fragTexCoord).rgb);
+            float occlusion = fragColor.a;
+
+            // Wrapped key: light reaches past the terminator, and in that band the skin glows warm and red,
+            // as light scattered under the skin does.
+            const float wrap = 0.55;
+            float ndl = dot(n, l);
+            float diffuse = max(0.0, (ndl + wrap) / (1.0 + wrap));
+            float band = smoothstep(-wrap, 0.05, ndl) * (1.0 - smoothstep(0.05, 0.55, ndl));
+            vec3 scatter = mix(vec3(1.0), vec3(1.0, 0.72, 0.62), band);
+            vec3 key = keyColor * diffuse * scatter + keyColor * band * vec3(0.30, 0.07, 0.035);
+
+            float fillNdl = max(0.0, (dot(n, normalize(fillDir)) + 0.35) / 1.35);
+            vec3 fill = fillColor * fillNdl;
+            vec3 ambient = ambientLight(n) * occlusion;
+            vec3 points = pointLights(fragPosition, n, wrap);
+
+            float ndv = max(dot(n, v), 0.0);
+            float fresnel = pow(1.0 - ndv, 4.0);
+            vec3 rim = vec3(1.0, 0.66, 0.50) * fresnel * 0.45 * occlusion * (0.5 + 0.5 * clamp(ndl + 0.8, 0.0, 1.0));
+
+            // A faint sheen of skin oil.
+            vec3 h = normalize(l + v);
+            float sheen = pow(max(dot(n, h), 0.0), 24.0) * (0.035 + 0.2 * fresnel) * max(ndl, 0.0);
+
+            vec3 color = albedo * (key + fill * occlusion + ambient + points) + rim * albedo * 1.6 + keyColor * sheen * occlusion;
+            finalColor = vec4(toDisplay(color), 1.0);
+        }
+        """;
+
+    public const string Nail = Common + """
+
+        uniform vec4 uBase;
+        uniform sampler2D texture0;
+        uniform vec4 texture0ST;
+        uniform sampler2D texture1;
+        uniform vec4 texture1ST;
+        uniform float uGloss;
+        uniform float uDensity;
+
+        void main()
+        {
+            vec3 n = surfaceNormal();
+            vec3 v = normalize(viewPos - fragPosition);
+            vec3 l = normalize(keyDir);
+            vec2 uv = fragTexCoord;
+
+            vec4 paint = samplePremultiplied(texture0, texture0ST, uv);
+            float glitter = sampleTex(texture1, texture1ST, uv).a;
+
+            // The bare nail: pinker over the bed, paler toward the free edge; the paint over it by its alpha.
+            vec3 bare = mix(uBase.rgb, vec3(0.98, 0.95, 0.91), smoothstep(0.80, 0.98, uv.y) * 0.55);
+            vec3 albedo = toLinear(bare * (1.0 - paint.a) + paint.rgb);
+
+            // Glitter: a flake of its own size and tilt in every cell, in the polish's colour, bright where its tilt
+            // mirrors the light and dark where it does not; a few glint and twinkle.
+            vec2 g = uv * vec2(uDensity, uDensity * 1.35);
+            vec2 cell = floor(g);
+            vec3 rnd = hash32(cell);
+            vec2 centre = 0.5 + (rnd.xy - 0.5) * 0.36;
+            float d = length(fract(g) - centre);
+            float footprint = length(fwidth(g));
+            float radius = 0.26 + 0.16 * rnd.z;
+            float flake = smoothstep(radius + footprint * 0.5, radius - footprint * 0.5, d);
+            vec3 tilt = hash32(cell + 17.0) - 0.5;
+            vec3 flakeNormal = normalize(n + tilt * 1.5);
+            vec3 flakeR = reflect(-v, flakeNormal);
+            float facing = max(dot(flakeR, l), 0.0);
+            float fillFacing = max(dot(flakeR, normalize(fillDir)), 0.0);
+            float shimmer = pow(facing, 5.0) + 0.5 * pow(fillFacing, 5.0);
+            float glint = pow(facing, 70.0) + 0.4 * pow(fillFacing, 70.0);
+            float twinkle = 0.35 + 0.65 * sin(time * 2.3 + rnd.x * 43.0 + rnd.y * 17.0);
+            vec3 flakeColor = albedo * (0.42 + 1.9 * shimmer) + vec3(0.015);
+            // Far away the flakes are smaller than a pixel: show their average instead of noise.
+            float near = clamp(1.5 - footprint, 0.0, 1.0);
+            vec3 averageFlake = albedo * 0.75;
+            float amount = glitter * mix(0.38, flake, near);
+            albedo = mix(albedo, mix(averageFlake, flakeColor, near), amount);
+
+            float ndl = dot(n, l);
+            float diffuse = max(0.0, (ndl + 0.25) / 1.25);
+            vec3 light = keyColor * diffuse + fillColor * max(0.0, (dot(n, normalize(fillDir)) + 0.3) / 1.3)
+                + ambientLight(n) + pointLights(fragPosition, n, 0.25);
+            vec3 color = albedo * light;
+
+            // Clear coat: a tight highlight over a broad one, and the studio reflected more as the surface turns away.
+            float gloss = uGloss * mix(0.55, 1.0, max(paint.a, glitter));
+            vec3 h = normalize(l + v);
+            float ndh = max(dot(n, h), 0.0);
+            float ndv = max(dot(n, v), 0.0);
+            float fresnel = 0.05 + 0.95 * pow(1.0 - ndv, 5.0);
+            vec3 highlight = keyColor * (pow(ndh, 420.0) * 2.2 + pow(ndh, 48.0) * 0.10) * gloss * step(0.0, ndl);
+            vec3 reflection = studio(reflect(-v, n)) * mix(0.05, 1.0, fresnel) * gloss;
+            vec3 sparkle = keyColor * (albedo * 2.0 + 0.35) * glitter * flake * glint * twinkle * 3.0 * near;
+
+            color += highlight + reflection + sparkle;
+            finalColor = vec4(toDisplay(color), 1.0);
+        }
+        """;
+
+    public const string Metal = Common + """
+
+        uniform vec4 uBase;
+        uniform sampler2D texture0;
+        uniform vec4 texture0ST;
+        uniform float uGloss;
+
+        void main()
+        {
+            vec3 n = surfaceNormal();
+            vec3 v = normalize(viewPos - fragPosition);
+            vec3 l = normalize(keyDir);
+            vec3 albedo = toLinear(uBase.rgb * sampleTex(texture0, texture0ST, fragTexCoord).rgb);
+            vec3 r = reflect(-v, n);
+            float ndv = max(dot(n, v), 0.0);
+            // Metals reflect in their own colour, whiter at grazing angles.
+            vec3 f = mix(albedo, vec3(1.0), pow(1.0 - ndv, 5.0));
+            vec3 env = studio(r) * mix(0.6, 1.1, uGloss) + ambientLight(r) * 1.6 + vec3(0.06);
+            vec3 h = normalize(l + v);
+            float spec = pow(max(dot(n, h), 0.0), mix(20.0, 260.0, uGloss)) * mix(0.5, 3.0, uGloss);
+            vec3 color = f * (env + keyColor * spec + pointLights(fragPosition, n, 0.0) * 0.3)
+                + albedo * 0.08 * keyColor * max(dot(n, l), 0.0);
+            finalColor = vec4(toDisplay(color), 1.0);
+        }
+        """;
+
+    public const string Gem = Common + """
+
+        uniform vec4 uBase;
+        uniform float uSparkle;
+
+        void main()
+        {
+            // Facets from the triangles themselves, however the mesh's normals are smoothed.
+            vec3 v = normalize(viewPos - fragPosition);
+            vec3 n = normalize(cross(dFdx(fragPosition), dFdy(fragPosition)));
+            if (dot(n, v) < 0.0) n = -n;
+            vec3 l = normalize(keyDir);
+            vec3 base = toLinear(uBase.rgb);
+            vec3 facet = hash33(floor(n * 7.0 + 0.5) + 3.0);
+
+            float ndv = max(dot(n, v), 0.0);
+            // Light bounced inside the stone: the studio through the facet, tinted deep with the stone's colour.
+            vec3 inner = studio(refract(-v, n, 0.62));
+            float innerLum = dot(inner, vec3(0.33));
+            vec3 body = base * (0.30 + 1.1 * facet.x) * (0.45 + 2.4 * innerLum) + base * ambientLight(n) * 0.8;
+
+            vec3 r = reflect(-v, n);
+            float fresnel = 0.08 + 0.92 * pow(1.0 - ndv, 4.0);
+            vec3 reflection = studio(r) * fresnel;
+            float glint = pow(max(dot(r, l), 0.0), 90.0) * 5.0 + pow(max(dot(r, normalize(fillDir)), 0.0), 90.0) * 2.0;
+            float twinkle = pow(0.5 + 0.5 * sin(time * 3.1 + facet.y * 40.0), 6.0);
+            vec3 rainbow = 0.6 + 0.4 * cos(6.2831 * (facet.z + ndv * 0.7 + vec3(0.0, 0.33, 0.67)));
+            vec3 sparkle = keyColor * rainbow * (glint + twinkle * step(0.70, facet.y) * 2.2 + step(0.9, facet.z) * 0.6) * uSparkle;
+
+            vec3 color = body + reflection + sparkle;
+            finalColor = vec4(toDisplay(color), 1.0);
+        }
+        """;
+
+    public const string Glass = Common + """
+
+        uniform vec4 uTint;
+
+        void main()
+        {
+            vec3 n = surfaceNormal();
+            vec3 v = normalize(viewPos - fragPosition);
+            vec3 l = normalize(keyDir);
+            float ndv = max(dot(n, v), 0.0);
+            float fresnel = 0.04 + 0.96 * pow(1.0 - ndv, 4.0);
+            vec3 tint = toLinear(uTint.rgb);
+            vec3 reflection = studio(reflect(-v, n)) * (0.15 + fresnel);
+            vec3 h = normalize(l + v);
+            float spec = pow(max(dot(n, h), 0.0), 300.0) * 3.0;
+            vec3 color = tint * ambientLight(n) * 0.6 + reflection + keyColor * spec;
+            float alpha = clamp(uTint.a + fresnel * 0.7 + spec + dot(reflection, vec3(0.25)), 0.0, 1.0);
+            // Blended over what is behind it: the light it adds is carried by its opacity.
+            finalColor = vec4(toDisplay(color / max(alpha, 0.05)), alpha);
+        }
+        """;
+
+    public const string Polish = Common + """
+
+        uniform vec4 uBase;
+        uniform float uGlitter;
+
+        void main()
+        {
+            vec3 n = surfaceNormal();
+            vec3 v = normalize(viewPos - fragPosition);
+            vec3 l = normalize(keyDir);
+            vec3 base = toLinear(uBase.rgb);
+            float ndv = max(dot(n, v), 0.0);
+            // Deep toward the edges, where the eye looks through more polish.
+            vec3 body = base * mix(0.25, 1.0, pow(ndv, 0.7));
+            float ndl = dot(n, l);
+            vec3 light = keyColor * max(0.0, (ndl + 0.4) / 1.4) + fillColor * 0.6 + ambientLight(n);
+            vec3 color = body * light;
+
+            vec3 cellPosition = floor(fragPosition * 55.0);
+            vec3 rnd = hash33(cellPosition);
+            vec3 flakeNormal = normalize(n + (hash33(cellPosition + 11.0) - 0.5) * 1.4);
+            float glint = pow(max(dot(reflect(-v, flakeNormal), l), 0.0), 40.0) * step(0.55, rnd.x);
+            color += keyColor * (base * 0.6 + 0.4) * glint * uGlitter * (0.5 + 0.5 * sin(time * 2.0 + rnd.y * 30.0)) * 3.0;
+
+            float fresnel = 0.04 + 0.96 * pow(1.0 - ndv, 5.0);
+            vec3 h = normalize(l + v);
+            color += studio(reflect(-v, n)) * mix(0.05, 1.0, fresnel) + keyColor * pow(max(dot(n, h), 0.0), 300.0) * 2.0;
+            finalColor = vec4(toDisplay(color), 1.0);
+        }
+        """;
+
+    public const string Unlit = """
+        #version 330
+        in vec2 fragTexCoord;
+        in vec4 fragColor;
+        out vec4 finalColor;
+        uniform vec4 uTint;
+        uniform sampler2D texture0;
+        uniform vec4 texture0ST;
+        void main()
+        {
+            vec2 c = fragTexCoord * texture0ST.xy + texture0ST.zw;
+            finalColor = texture(texture0, vec2(c.x, 1.0 - c.y)) * uTint;
+        }
+        """;
+}

@@ -1,0 +1,213 @@
+using System.Numerics;
+using NailArt.Desktop.Rendering;
+using NailArt.Desktop.Rendering3D;
+using NailArt.Engine.Math;
+using NailArt.Engine.Platform;
+using NailArt.Engine.Rendering;
+using NailArt.Engine.Scenes;
+using Raylib_cs;
+using Xunit;
+using Color = NailArt.Engine.Math.Color;
+using Material = NailArt.Engine.Rendering.Material;
+using Mesh = NailArt.Engine.Rendering.Mesh;
+using Texture2D = NailArt.Engine.Rendering.Texture2D;
+
+namespace NailArt.Desktop.Tests.Rendering3D;
+
+/// <summary>The 3D scene in a real window of this process, checked on its screenshot and on a render target read back.</summary>
+[Collection(HeadlessCollection.Name)]
+public sealed class SceneRendererWindowTests : IDisposable
+{
+    private const int Width = 640, Height = 360;
+    private static readonly Color32 Backdrop = new(30, 60, 90, 255);
+    private static readonly Color32 ThumbBackdrop = new(200, 0, 200, 255);
+    private readonly string folder = Path.Combine(Path.GetTempPath(), "nailart-render3d-" + Guid.NewGuid().ToString("N"));
+
+    public SceneRendererWindowTests()
+    {
+        EngineState.ResetAll();
+        Screen.width = Width;
+        Screen.height = Height;
+    }
+
+    public void Dispose()
+    {
+        EngineState.ResetAll();
+        if (Directory.Exists(folder))
+        {
+            Directory.Delete(folder, true);
+        }
+    }
+
+    [WindowFact]
+    public void A_lit_sphere_a_textured_quad_and_a_render_target_show_where_the_cameras_put_them()
+    {
+        var camera = MakeCamera("Main Camera");
+        camera.backgroundColor = Color.FromBytes(Backdrop.r, Backdrop.g, Backdrop.b);
+        // +x shows on the left: the sphere on the left half, the quad on the right.
+        var skin = new Material(ShaderNames.Skin);
+        var sphere = Solid("Sphere", Sphere(1.2f), skin, new Vector3(2, 0, 0));
+        // Quarters of 2 × 2 texels, so that filtering leaves each quarter's middle its pure colour.
+        var picture = new Texture2D(4, 4);
+        for (var y = 0; y < 4; y++)
+        {
+            for (var x = 0; x < 4; x++)
+            {
+                picture.SetPixel(x, y, (x < 2, y < 2) switch
+                {
+                    (true, true) => new Color32(255, 0, 0, 255),
+                    (false, true) => new Color32(0, 255, 0, 255),
+                    (true, false) => new Color32(0, 0, 255, 255),
+                    _ => new Color32(255, 255, 255, 255),
+                });
+            }
+        }
+        picture.Apply();
+        var unlit = new Material(ShaderNames.Unlit);
+        unlit.SetTexture("_node_2", picture);
+        var quadMesh = Quad();
+        Solid("Quad", quadMesh, unlit, Vector3.Zero);
+        // In front of the quad's red corner, on a layer the main camera does not draw.
+        var hidden = Solid("Hidden", Quad(), new Material(ShaderNames.Unlit), new Vector3(0, 0, -1));
+        hidden.layer = 9;
+        camera.cullingMask = ~(1 << 9);
+        var thumb = MakeCamera("ThumbCamera");
+        thumb.backgroundColor = Color.FromBytes(ThumbBackdrop.r, ThumbBackdrop.g, ThumbBackdrop.b);
+        thumb.targetTexture = new RenderTexture(160, 90);
+        thumb.cullingMask = 1;
+
+        var red = camera.WorldToScreenPoint(new Vector3(-1.5f, -0.5f, 0));
+        var green = camera.WorldToScreenPoint(new Vector3(-2.5f, -0.5f, 0));
+        var blue = camera.WorldToScreenPoint(new Vector3(-1.5f, 0.5f, 0));
+        var white = camera.WorldToScreenPoint(new Vector3(-2.5f, 0.5f, 0));
+        var thumbRed = thumb.WorldToScreenPoint(new Vector3(-1.5f, -0.5f, 0));
+        Texture2D? thumbPixels = null;
+        SceneFrameStats stats = default;
+
+        var shot = Render(scene =>
+        {
+            RenderTexture.active = thumb.targetTexture;
+            thumbPixels = new Texture2D(160, 90);
+            thumbPixels.ReadPixels(new Rect(0, 0, 160, 90), 0, 0);
+            RenderTexture.active = null;
+            stats = scene.LastFrame;
+            // Moved after the first frame: the next one must draw the mesh's new vertices.
+            for (var i = 0; i < quadMesh.vertices.Length; i++)
+            {
+                quadMesh.vertices[i] += new Vector3(0, 3, 0);
+            }
+            quadMesh.MarkChanged();
+        });
+
+        AssertNear(Backdrop, shot.GetPixel(5, 5));
+        // The render target reads back bottom row first, like the screen: the quad's red corner where the thumbnail
+        // camera sees it, in front of it the hidden layer's white quad not drawn, the top row the thumbnail's background.
+        AssertNear(new Color32(255, 0, 0, 255), thumbPixels!.GetPixel((int)thumbRed.X, (int)thumbRed.Y));
+        AssertNear(ThumbBackdrop, thumbPixels.GetPixel(2, 87));
+        // The quad moved up: its old place shows the background (not the hidden quad), its new one the picture upright,
+        // bottom-left texel at its bottom-left.
+        AssertNear(Backdrop, At(shot, red));
+        var up = camera.WorldToScreenPoint(new Vector3(0, 3, 0)).Y - camera.WorldToScreenPoint(Vector3.Zero).Y;
+        AssertNear(new Color32(255, 0, 0, 255), At(shot, red, up));
+        AssertNear(new Color32(0, 255, 0, 255), At(shot, green, up));
+        AssertNear(new Color32(0, 0, 255, 255), At(shot, blue, up));
+        AssertNear(new Color32(255, 255, 255, 255), At(shot, white, up));
+        // Skin: warm, and brighter toward the key light at the viewer's upper left than on the far side.
+        var centre = At(shot, camera.WorldToScreenPoint(sphere.transform.position));
+        Assert.True(centre.r > centre.g && centre.g > centre.b && centre.r > 150, $"skin looks {centre}");
+        var lit = Luma(At(shot, camera.WorldToScreenPoint(sphere.transform.position + new Vector3(0.6f, 0.6f, -0.5f))));
+        var shaded = Luma(At(shot, camera.WorldToScreenPoint(sphere.transform.position + new Vector3(-0.6f, -0.6f, -0.5f))));
+        Assert.True(lit > shaded + 20, $"lit {lit}, shaded {shaded}");
+        Assert.Equal(2, stats.Cameras);
+        Assert.True(stats.Triangles >= sphere.GetComponent<MeshFilter>()!.mesh!.triangles.Length / 3 + 2);
+    }
+
+    private Texture2D Render(Action<SceneRenderer3D> betweenFrames)
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.InitWindow(Width, Height, "3D renderer test");
+        Assert.True(Raylib.IsWindowReady(), "no window could be opened");
+        var path = Path.Combine(folder, "shot.png");
+        try
+        {
+            using var renderer = new RaylibRenderer();
+            using var scene = new SceneRenderer3D(renderer);
+            renderer.DrawScene = scene.Draw;
+            renderer.Render();
+            betweenFrames(scene);
+            renderer.PendingScreenshot = path;
+            renderer.Render();
+            Assert.Equal(path, renderer.LastScreenshot);
+        }
+        finally
+        {
+            Raylib.CloseWindow();
+        }
+        var shot = new Texture2D(1, 1);
+        Assert.True(shot.LoadImage(File.ReadAllBytes(path)));
+        return shot;
+    }
+
+    private static Camera MakeCamera(string name)
+    {
+        var camera = new GameObject(name).AddComponent<Camera>();
+        camera.transform.position = new Vector3(0, 0, -10);
+        camera.fieldOfView = 40;
+        return camera;
+    }
+
+    private static GameObject Solid(string name, Mesh mesh, Material material, Vector3 position)
+    {
+        var go = new GameObject(name);
+        go.transform.position = position;
+        go.AddComponent<MeshFilter>().mesh = mesh;
+        go.AddComponent<MeshRenderer>().sharedMaterial = material;
+        return go;
+    }
+
+    /// <summary>A 2 × 2 square from x = −1 to −3 facing the camera, texture coordinate u growing toward −x (the screen's right).</summary>
+    private static Mesh Quad() => new()
+    {
+        vertices = [new(-1, -1, 0), new(-3, -1, 0), new(-3, 1, 0), new(-1, 1, 0)],
+        uv = [new(0, 0), new(1, 0), new(1, 1), new(0, 1)],
+        triangles = [0, 1, 2, 0, 2, 3],
+    };
+
+    private static Mesh Sphere(float radius)
+    {
+        const int segments = 32, rings = 16;
+        var vertices = new List<Vector3>();
+        var triangles = new List<ushort>();
+        for (var r = 0; r <= rings; r++)
+        {
+            for (var s = 0; s <= segments; s++)
+            {
+                var theta = MathF.PI * r / rings;
+                var phi = 2 * MathF.PI * s / segments;
+                vertices.Add(radius * new Vector3(MathF.Sin(theta) * MathF.Cos(phi), MathF.Cos(theta), MathF.Sin(theta) * MathF.Sin(phi)));
+            }
+        }
+        for (var r = 0; r < rings; r++)
+        {
+            for (var s = 0; s < segments; s++)
+            {
+                var a = (ushort)(r * (segments + 1) + s);
+                var b = (ushort)(a + segments + 1);
+                triangles.AddRange([a, (ushort)(a + 1), b, (ushort)(a + 1), (ushort)(b + 1), b]);
+            }
+        }
+        // No normals given: the renderer makes smooth ones.
+        return new Mesh { vertices = [.. vertices], triangles = [.. triangles] };
+    }
+
+    private static Color32 At(Texture2D shot, Vector3 screen, float up = 0) => shot.GetPixel((int)screen.X, (int)(screen.Y + up));
+
+    private static int Luma(Color32 c) => (c.r * 3 + c.g * 6 + c.b) / 10;
+
+    private static void AssertNear(Color32 expected, Color32 actual)
+    {
+        var ok = System.Math.Abs(actual.r - expected.r) <= 6 && System.Math.Abs(actual.g - expected.g) <= 6
+            && System.Math.Abs(actual.b - expected.b) <= 6;
+        Assert.True(ok, $"expected about {expected}, got {actual}");
+    }
+}
