@@ -21,7 +21,7 @@ public static class NailShapes
         0 => 0.35f,
         1 => 0.4f,
         2 => 0.45f,
-        3 => 0.65f,
+        3 => 1.0f,
         4 => 0.85f,
         5 => 1.35f,
         6 => 1.1f,
