@@ -1,4 +1,5 @@
 using System.Numerics;
+using NailArt.Engine.Math;
 using NailArt.Engine.Physics;
 using NailArt.Engine.Platform;
 using NailArt.Engine.Rendering;
@@ -92,6 +93,30 @@ public sealed class CameraTests : EngineTest
         other.gameObject.SetActive(false);
         Assert.Null(Camera.main);
         Assert.Empty(Camera.allCameras);
+    }
+
+    [Theory]
+    [InlineData(0, 0, 1)]
+    [InlineData(1, -2, 0.5f)]
+    [InlineData(0, 1, 0)]
+    [InlineData(0, -3, 0)]
+    [InlineData(-4, 0.2f, -1)]
+    public void A_camera_turned_to_look_at_a_point_shows_it_in_the_middle_with_its_up_kept_up(float x, float y, float z)
+    {
+        var camera = At("Main Camera", new Vector3(1, 2, 3), Vector3.Zero);
+        var target = camera.transform.position + new Vector3(x, y, z) * 5f;
+        camera.transform.rotation = Rotations.LookRotation(target - camera.transform.position, Vector3.UnitY);
+
+        var seen = camera.WorldToScreenPoint(target);
+        Assert.Equal(640f, seen.X, 2);
+        Assert.Equal(360f, seen.Y, 2);
+        Assert.True(seen.Z > 0);
+        // Its right is level and something above the target shows higher, unless it looks straight up or down.
+        Assert.Equal(0f, camera.transform.right.Y, 4);
+        if (x != 0 || z != 0)
+        {
+            Assert.True(camera.WorldToScreenPoint(target + Vector3.UnitY).Y > 360f);
+        }
     }
 
     [Fact]
