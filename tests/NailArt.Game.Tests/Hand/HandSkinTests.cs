@@ -82,7 +82,8 @@ public sealed class HandSkinTests(HandFixture fixture)
             }
             worst = MathF.Max(worst, d);
         }
-        Assert.True(worst < 0.035f, "a vertex lies " + worst + " cm off the skin");
+        // Off by no more than the hand-over's sinking, and a little for the Newton steps.
+        Assert.True(worst < HandModel.OverlapInset + 0.008f, "a vertex lies " + worst + " cm off the skin");
     }
 
     [Fact]

@@ -132,7 +132,7 @@ internal sealed class FingerRings
         {
             var own = CastRay(Own, centre, direction);
             var skin = CastRay(field.Evaluate, centre, direction);
-            return (skin - centre).LengthSquared() <= (own - centre).LengthSquared() * 1.2f ? skin : own;
+            return (skin - centre).LengthSquared() <= (own - centre).LengthSquared() * 2.5f ? skin : own;
         }
         for (var r = 0; r < ringAt.Length; r++)
         {

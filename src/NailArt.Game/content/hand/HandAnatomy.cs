@@ -60,7 +60,7 @@ internal static class HandAnatomy
     public const float Palmar = 0.94f;
 
     /// <summary>How far past the knuckle the finger's own ring mesh takes over from the palm's mesh, in cm along its first segment.</summary>
-    public static readonly float[] RingStart = [0f, 1.35f, 2.2f, 2.35f, 2.25f, 1.9f];
+    public static readonly float[] RingStart = [0f, 2.0f, 2.2f, 2.35f, 2.25f, 1.9f];
 
     /// <summary>How much the two meshes overlap at the hand-over.</summary>
     public const float RingOverlap = 0.7f;

@@ -22,7 +22,8 @@ public sealed class HandModel
     internal const float Cell = 0.24f;
 
     private const int Influences = 3;
-    private const float OverlapInset = 0.02f;
+    /// <summary>How far a mesh sinks under the other where a finger's rings and the palm's mesh overlap, cm.</summary>
+    internal const float OverlapInset = 0.03f;
 
     private readonly Dictionary<string, HandKeyPose> poses = new(StringComparer.Ordinal);
     private readonly int[] influenceBone;
@@ -115,9 +116,10 @@ public sealed class HandModel
             offset += ring.VertexCount;
         }
 
+        var neighbours = Neighbours(palm.Length, palmTriangles);
         var built = new HandKeyPose[keyPoses.Count];
         Parallel.For(0, keyPoses.Count, i =>
-            built[i] = BuildPose(keyPoses[i], fields[i], rest, palm, rings, bones, weights, vertexCount));
+            built[i] = BuildPose(keyPoses[i], fields[i], rest, palm, neighbours, rings, bones, weights, vertexCount));
 
         var chunks = SkinChunk.Split(triangles, vertexCount, MaxVerticesPerMesh);
         var model = new HandModel(built, bones, weights, chunks, palm.Length, triangles.Count / 3);
@@ -200,7 +202,7 @@ public sealed class HandModel
             if (owner != 0)
             {
                 var q = skeleton.ToBone(HandSkeleton.Bone(owner, owner == 1 ? 1 : 0), p);
-                beyond[v] = q.Y > HandAnatomy.RingStart[owner] || (owner == 1 ? false : q.Y > HandAnatomy.Length[owner][0]);
+                beyond[v] = q.Y > HandAnatomy.RingStart[owner];
             }
         });
         var keep = new List<int>();
@@ -269,24 +271,70 @@ public sealed class HandModel
             var sum = 0f;
             for (var k = 0; k < Influences; k++)
             {
-                sum += MathF.Max(topWeight[k], 0f);
+                topWeight[k] = MathF.Max(topWeight[k], 0f);
+                sum += topWeight[k];
+            }
+            for (var k = 0; k < Influences; k++)
+            {
+                topWeight[k] /= sum;
+            }
+            // Under a finger's rings, the palm's mesh rides on the rings' own bone, so that in a transition the
+            // two move as one and neither shows through the other.
+            var owner = rest.Owner(palm[v]);
+            if (owner != 0)
+            {
+                var chain = HandSkeleton.Bone(owner, owner == 1 ? 1 : 0);
+                var along = rest.Skeleton.ToBone(chain, palm[v]).Y;
+                var start = HandAnatomy.RingStart[owner] - HandAnatomy.RingOverlap;
+                var rigid = Sdf.Smoothstep(start - 0.4f, start, along);
+                if (rigid > 0f)
+                {
+                    var slot = Influences - 1;
+                    for (var k = 0; k < Influences; k++)
+                    {
+                        if (top[k] == chain)
+                        {
+                            slot = k;
+                        }
+                    }
+                    for (var k = 0; k < Influences; k++)
+                    {
+                        topWeight[k] *= 1f - rigid;
+                    }
+                    if (top[slot] != chain)
+                    {
+                        top[slot] = chain;
+                        topWeight[slot] = 0f;
+                    }
+                    topWeight[slot] += rigid;
+                    sum = topWeight[0] + topWeight[1] + topWeight[2];
+                    for (var k = 0; k < Influences; k++)
+                    {
+                        topWeight[k] /= sum;
+                    }
+                }
             }
             for (var k = 0; k < Influences; k++)
             {
                 bones[v * Influences + k] = top[k];
-                weights[v * Influences + k] = MathF.Max(topWeight[k], 0f) / sum;
+                weights[v * Influences + k] = topWeight[k];
             }
         });
     }
 
     // ---- A key pose ----
 
-    private static HandKeyPose BuildPose(HandPose pose, SkinField field, SkinField rest, Vector3[] palm, FingerRings[] rings,
-        int[] bones, float[] weights, int vertexCount)
+    private static HandKeyPose BuildPose(HandPose pose, SkinField field, SkinField rest, Vector3[] palm, int[][] neighbours,
+        FingerRings[] rings, int[] bones, float[] weights, int vertexCount)
     {
         var skeleton = field.Skeleton;
         var positions = new Vector3[vertexCount];
         var normals = new Vector3[vertexCount];
+        var moved = new Vector3[palm.Length];
+        // Shading is taken on the skin itself, also where a mesh is sunk under the other at a hand-over.
+        var surface = new Vector3[vertexCount];
+        var posed = !ReferenceEquals(field, rest);
+        // Carried by the bones from the first pose, then settled onto this pose's skin.
         Parallel.For(0, palm.Length, v =>
         {
             var p = Vector3.Zero;
@@ -299,22 +347,35 @@ public sealed class HandModel
                     p += w * skeleton.ToHand(b, rest.Skeleton.ToBone(b, palm[v]));
                 }
             }
-            if (!ReferenceEquals(field, rest))
+            moved[v] = posed ? Settle(field, p, 4) : p;
+        });
+        if (posed)
+        {
+            // Where the bones stretched or folded the mesh (the thumb's web), even it out along the skin.
+            for (var pass = 0; pass < 3; pass++)
             {
-                for (var step = 0; step < 4; step++)
+                var previous = (Vector3[])moved.Clone();
+                Parallel.For(0, palm.Length, v =>
                 {
-                    var d = field.Evaluate(p);
-                    var g = field.Gradient(p);
-                    var g2 = g.LengthSquared();
-                    if (g2 < 1e-10f)
+                    var ring = neighbours[v];
+                    if (ring.Length == 0)
                     {
-                        break;
+                        return;
                     }
-                    var move = g * (d / g2);
-                    var length = move.Length();
-                    p -= length > 0.25f ? move * (0.25f / length) : move;
-                }
+                    var average = Vector3.Zero;
+                    foreach (var u in ring)
+                    {
+                        average += previous[u];
+                    }
+                    var shift = average / ring.Length - previous[v];
+                    var n = field.Normal(previous[v]);
+                    moved[v] = Settle(field, previous[v] + 0.5f * (shift - n * Vector3.Dot(shift, n)), 2);
+                });
             }
+        }
+        Parallel.For(0, palm.Length, v =>
+        {
+            var p = moved[v];
             var n = field.Normal(p);
             // Where a finger's rings lie over the palm's mesh, sink the palm's mesh a hair so the rings show.
             var owner = field.Owner(p);
@@ -323,6 +384,7 @@ public sealed class HandModel
                 var q = skeleton.ToBone(HandSkeleton.Bone(owner, owner == 1 ? 1 : 0), p);
                 p -= n * (OverlapInset * HandOver(owner, q.Y));
             }
+            surface[v] = moved[v];
             positions[v] = p;
             normals[v] = n;
         });
@@ -337,6 +399,7 @@ public sealed class HandModel
                 var n = field.Normal(cast[v]);
                 var (segment, along) = ring.Place(v);
                 var sink = segment == (finger == 1 ? 1 : 0) ? OverlapInset * (1f - HandOver(finger, along)) : 0f;
+                surface[o + v] = cast[v];
                 positions[o + v] = cast[v] - n * sink;
                 normals[o + v] = n;
             });
@@ -344,7 +407,7 @@ public sealed class HandModel
         }
 
         var colors = new Color32[vertexCount];
-        Parallel.For(0, vertexCount, v => colors[v] = SkinShading.Color(field, positions[v], normals[v]));
+        Parallel.For(0, vertexCount, v => colors[v] = SkinShading.Color(field, surface[v], normals[v]));
 
         var localPositions = new Vector3[vertexCount * Influences];
         var localNormals = new Vector3[vertexCount * Influences];
@@ -362,6 +425,46 @@ public sealed class HandModel
             worldNormals[v] = Vector3.Normalize(HandAnatomy.DirectionToWorld(normals[v]));
         }
         return new HandKeyPose(pose, skeleton, world, worldNormals, colors, localPositions, localNormals);
+    }
+
+    /// <summary>Newton steps onto the skin, none longer than a quarter centimetre.</summary>
+    private static Vector3 Settle(SkinField field, Vector3 p, int steps)
+    {
+        for (var step = 0; step < steps; step++)
+        {
+            var d = field.Evaluate(p);
+            var g = field.Gradient(p);
+            var g2 = g.LengthSquared();
+            if (g2 < 1e-10f)
+            {
+                break;
+            }
+            var move = g * (d / g2);
+            var length = move.Length();
+            p -= length > 0.25f ? move * (0.25f / length) : move;
+        }
+        return p;
+    }
+
+    /// <summary>Each vertex's neighbours along the triangles' edges, in a fixed order.</summary>
+    private static int[][] Neighbours(int count, int[] triangles)
+    {
+        var sets = new SortedSet<int>[count];
+        for (var v = 0; v < count; v++)
+        {
+            sets[v] = [];
+        }
+        for (var t = 0; t < triangles.Length; t += 3)
+        {
+            for (var k = 0; k < 3; k++)
+            {
+                var a = triangles[t + k];
+                var b = triangles[t + (k + 1) % 3];
+                sets[a].Add(b);
+                sets[b].Add(a);
+            }
+        }
+        return sets.Select(set => set.ToArray()).ToArray();
     }
 
     /// <summary>

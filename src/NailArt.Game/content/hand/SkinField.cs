@@ -52,7 +52,10 @@ internal sealed class SkinField
         var thumb = Thumb(p);
         // The nearest finger swells into the palm: the webs, wider where the thumb is the nearer.
         var k = WebBlend + (ThumbWebBlend - WebBlend) * Sdf.Smoothstep(-0.6f, 0.6f, fingers - thumb);
-        var d = Sdf.SmoothMin(palm, MathF.Min(fingers, thumb), k);
+        // Near the palm the thumb and the index finger meet in the web too: a saddle there, not a crease.
+        var webbed = 0.6f * (1f - Sdf.Smoothstep(0.3f, 1.6f, palm));
+        var limbs = webbed > 1e-4f ? Sdf.SmoothMin(fingers, thumb, webbed) : MathF.Min(fingers, thumb);
+        var d = Sdf.SmoothMin(palm, limbs, k);
         return MathF.Max(d, ForearmEnd - rest.Y);
     }
 
