@@ -7,7 +7,7 @@ namespace NailArt.Desktop.Rendering3D;
 /// <summary>The programs of <see cref="ShaderNames"/>, compiled once the window is open; unknown names draw unlit.</summary>
 internal sealed class ShaderLibrary : IDisposable
 {
-    private static readonly Color BareNail = Color.FromBytes(246, 206, 200);
+    private static readonly Color BareNail = Color.FromBytes(238, 182, 176);
 
     private readonly Dictionary<string, ShaderProgram> programs = new(StringComparer.Ordinal);
     private readonly HashSet<string> reportedUnknown = new(StringComparer.Ordinal);
@@ -15,7 +15,7 @@ internal sealed class ShaderLibrary : IDisposable
     public ShaderLibrary()
     {
         Add(new ShaderProgram(ShaderNames.Skin, ShaderSources.Skin, SurfaceKind.Opaque,
-            [new("uBase", ["_BaseColor"], new Color(1.28f, 0.98f, 0.86f)), new("uTint", ["_Color"], Color.white)],
+            [new("uBase", ["_BaseColor"], new Color(1.25f, 0.97f, 0.88f)), new("uTint", ["_Color"], Color.white)],
             [],
             [new(0, ["_MainTex"], Clear: false, Mipmaps: true)]));
         Add(new ShaderProgram(ShaderNames.Nail, ShaderSources.Nail, SurfaceKind.Opaque,

@@ -188,8 +188,8 @@ internal static class ShaderSources
             float ndl = dot(n, l);
             float diffuse = max(0.0, (ndl + wrap) / (1.0 + wrap));
             float band = smoothstep(-wrap, 0.05, ndl) * (1.0 - smoothstep(0.05, 0.55, ndl));
-            vec3 scatter = mix(vec3(1.0), vec3(1.0, 0.72, 0.62), band);
-            vec3 key = keyColor * diffuse * scatter + keyColor * band * vec3(0.30, 0.07, 0.035);
+            vec3 scatter = mix(vec3(1.0), vec3(1.0, 0.78, 0.70), band);
+            vec3 key = keyColor * diffuse * scatter + keyColor * band * vec3(0.22, 0.05, 0.025);
 
             float fillNdl = max(0.0, (dot(n, normalize(fillDir)) + 0.35) / 1.35);
             vec3 fill = fillColor * fillNdl;
@@ -198,12 +198,14 @@ internal static class ShaderSources
 
             float ndv = max(dot(n, v), 0.0);
             float fresnel = pow(1.0 - ndv, 4.0);
-            vec3 rim = vec3(1.0, 0.66, 0.50) * fresnel * 0.45 * occlusion * (0.5 + 0.5 * clamp(ndl + 0.8, 0.0, 1.0));
+            vec3 rim = vec3(1.0, 0.70, 0.56) * fresnel * 0.36 * occlusion * (0.5 + 0.5 * clamp(ndl + 0.8, 0.0, 1.0));
 
             // A faint sheen of skin oil.
             vec3 h = normalize(l + v);
             float sheen = pow(max(dot(n, h), 0.0), 24.0) * (0.035 + 0.2 * fresnel) * max(ndl, 0.0);
 
+            // Soft shadow side: the ambient fills it, but less where the key does not reach, so the form still reads.
+            ambient *= mix(0.75, 1.0, diffuse);
             vec3 color = albedo * (key + fill * occlusion + ambient + points) + rim * albedo * 1.6 + keyColor * sheen * occlusion;
             finalColor = vec4(toDisplay(color), 1.0);
         }
@@ -273,6 +275,17 @@ internal static class ShaderSources
             vec3 highlight = keyColor * (pow(ndh, 420.0) * 2.2 + pow(ndh, 48.0) * 0.10) * gloss * step(0.0, ndl);
             vec3 reflection = studio(reflect(-v, n)) * mix(0.05, 1.0, fresnel) * gloss;
             vec3 sparkle = keyColor * (albedo * 2.0 + 0.35) * glitter * flake * glint * twinkle * 3.0 * near;
+            // A sparser layer of larger glints that still catch the eye when the nail is small on screen.
+            vec2 g2 = uv * vec2(uDensity, uDensity * 1.35) * 0.28;
+            vec2 cell2 = floor(g2);
+            vec3 rnd2 = hash32(cell2 + 91.0);
+            float d2 = length(fract(g2) - (0.5 + (rnd2.xy - 0.5) * 0.5));
+            float footprint2 = length(fwidth(g2));
+            float dot2 = smoothstep(0.16 + footprint2, 0.05, d2) * step(0.78, rnd2.z);
+            vec3 flakeR2 = reflect(-v, normalize(n + (hash32(cell2 + 5.0) - 0.5) * 0.9));
+            float glint2 = pow(max(dot(flakeR2, l), 0.0), 24.0) + 0.5 * pow(max(dot(flakeR2, normalize(fillDir)), 0.0), 24.0);
+            float twinkle2 = 0.3 + 0.7 * pow(0.5 + 0.5 * sin(time * 1.7 + rnd2.x * 31.0), 2.0);
+            sparkle += keyColor * (albedo + 0.6) * glitter * dot2 * glint2 * twinkle2 * 2.5;
 
             color += highlight + reflection + sparkle;
             finalColor = vec4(toDisplay(color), 1.0);
