@@ -339,8 +339,15 @@ public sealed unsafe class SceneRenderer3D : IFrameReader, IDisposable
                 var bySorting = a.Renderer.sortingOrder.CompareTo(b.Renderer.sortingOrder);
                 return bySorting != 0 ? bySorting : a.Order.CompareTo(b.Order);
             }
-            // Near to far by the far side of their bounds, so that the depth test spares the shading of what is hidden;
-            // a background around the camera comes last.
+            // Unlit pictures (stickers with soft edges, the background) after the lit surfaces, so that they blend over
+            // them; then near to far by the far side of their bounds, so that the depth test spares the shading of what
+            // is hidden, and a background around the camera comes last.
+            var aUnlit = a.Program?.Kind == SurfaceKind.DoubleSided;
+            var bUnlit = b.Program?.Kind == SurfaceKind.DoubleSided;
+            if (aUnlit != bUnlit)
+            {
+                return aUnlit ? 1 : -1;
+            }
             var byReach = a.Reach.CompareTo(b.Reach);
             return byReach != 0 ? byReach : a.Order.CompareTo(b.Order);
         });

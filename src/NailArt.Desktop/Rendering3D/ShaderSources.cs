@@ -417,6 +417,8 @@ internal static class ShaderSources
         {
             vec2 c = fragTexCoord * texture0ST.xy + texture0ST.zw;
             finalColor = texture(texture0, vec2(c.x, 1.0 - c.y)) * uTint;
+            // Clear parts of a picture (a sticker's surroundings) leave neither colour nor depth behind.
+            if (finalColor.a < 0.02) discard;
         }
         """;
 }

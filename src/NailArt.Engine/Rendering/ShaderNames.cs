@@ -34,7 +34,9 @@ public static class ShaderNames
     /// for glitter polishes.</summary>
     public const string Polish = "Polish";
 
-    /// <summary>Unlit: texture × tint, both faces; "_node_2" (or "_MainTex") the texture, "_node_41" (or "_Color") the tint.</summary>
+    /// <summary>Unlit: texture × tint, both faces, for the background and stickers; "_node_2" (or "_MainTex") the texture,
+    /// "_node_41" (or "_Color") the tint. Blended by its alpha over the lit surfaces drawn before it; fully clear parts are
+    /// not drawn at all.</summary>
     public const string Unlit = "Unlit";
 
     /// <summary>Sprites and lines: texture × tint × vertex colour, alpha blended, both faces.</summary>

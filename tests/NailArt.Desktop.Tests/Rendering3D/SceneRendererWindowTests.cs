@@ -71,6 +71,14 @@ public sealed class SceneRendererWindowTests : IDisposable
         var hidden = Solid("Hidden", Quad(), new Material(ShaderNames.Unlit), new Vector3(0, 0, -1));
         hidden.layer = 9;
         camera.cullingMask = ~(1 << 9);
+        // Stickers with clear pictures, in front of the sphere's middle and of where the quad moves to: what is behind
+        // them shows through, lit or unlit.
+        var sticker = new Material(ShaderNames.Unlit);
+        var clear = new Texture2D(2, 2);
+        clear.Apply();
+        sticker.SetTexture("_node_2", clear);
+        Solid("Sticker", Quad(), sticker, new Vector3(4, 0, -1.5f));
+        Solid("Sticker", Quad(), sticker, new Vector3(0, 3, -1f));
         var thumb = MakeCamera("ThumbCamera");
         thumb.backgroundColor = Color.FromBytes(ThumbBackdrop.r, ThumbBackdrop.g, ThumbBackdrop.b);
         thumb.targetTexture = new RenderTexture(160, 90);
