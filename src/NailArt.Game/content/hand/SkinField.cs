@@ -12,8 +12,8 @@ internal sealed class SkinField
 {
     public const float WebBlend = 0.9f;
     public const float ThumbWebBlend = 1.5f;
-    private const float JointBlend = 0.025f;
-    private const float KnuckleBlend = 0.15f;
+    private const float JointBlend = 0.06f;
+    private const float KnuckleBlend = 0.22f;
     private const float ForearmEnd = -6.8f;
 
     private static readonly Metacarpal[] Metacarpals = BuildMetacarpals();
@@ -174,7 +174,7 @@ internal sealed class SkinField
         }
         var q1 = Local(b0 + 1, p);
         var q2 = Local(b0 + 2, p);
-        var s0 = Sdf.OvalCapsule(q0, len[0], w[0], w[1], HandAnatomy.Dorsal, HandAnatomy.Palmar, 0.45f * w[0], w[1]);
+        var s0 = Sdf.OvalCapsule(q0, len[0], w[0], w[1], HandAnatomy.Dorsal, HandAnatomy.Palmar, 0.7f * w[0], w[1]);
         var s1 = Sdf.OvalCapsule(q1, len[1], w[1], w[2], HandAnatomy.Dorsal, HandAnatomy.Palmar, w[1], w[2]);
         var d = Sdf.SmoothMin(s0, s1, JointBlend);
         d = Sdf.SmoothMin(d, Tip(finger, q2), JointBlend);
@@ -184,7 +184,7 @@ internal sealed class SkinField
     }
 
     private static float Knuckle(Vector3 q, float w) =>
-        Sdf.Ellipsoid(q - new Vector3(0f, 0.02f, -0.5f * w), new Vector3(0.62f * w, 0.42f * w, 0.34f * w));
+        Sdf.Ellipsoid(q - new Vector3(0f, 0.02f, -0.48f * w), new Vector3(0.62f * w, 0.46f * w, 0.3f * w));
 
     /// <summary>The last segment: a rounded pad, and over it the flat bed that carries the nail to its free edge.</summary>
     internal static float Tip(int finger, Vector3 q)
@@ -229,7 +229,7 @@ internal sealed class SkinField
         {
             var d = q - Start;
             var local = new Vector3(Vector3.Dot(d, Across), Vector3.Dot(d, Axis), Vector3.Dot(d, Down));
-            return Sdf.OvalCapsule(local, Length, Width0, Width1, 0.66f, 0.86f, Width0, Width1);
+            return Sdf.OvalCapsule(local, Length, Width0, Width1, 0.72f, 0.86f, Width0, Width1);
         }
     }
 
