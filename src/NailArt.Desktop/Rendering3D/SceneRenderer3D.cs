@@ -112,11 +112,23 @@ public sealed unsafe class SceneRenderer3D : IFrameReader, IDisposable
                 cameras.Add(camera);
             }
         }
-        // Stable by depth: cameras of equal depth keep the order they were enabled in.
-        var ordered = cameras.Select((c, i) => (c, i)).OrderBy(p => p.c.depth).ThenBy(p => p.i).Select(p => p.c).ToArray();
-        var drawnCameras = 0;
-        foreach (var camera in ordered)
+        // Stable by depth (an insertion sort): cameras of equal depth keep the order they were enabled in.
+        for (var i = 1; i < cameras.Count; i++)
         {
+            var camera = cameras[i];
+            var j = i - 1;
+            while (j >= 0 && cameras[j].depth > camera.depth)
+            {
+                cameras[j + 1] = cameras[j];
+                j--;
+            }
+            cameras[j + 1] = camera;
+        }
+        var drawnCameras = 0;
+        Camera? firstOnScreen = null;
+        foreach (var camera in cameras)
+        {
+            firstOnScreen ??= camera.targetTexture is null ? camera : null;
             if (camera.targetTexture is { } texture)
             {
                 var target = targets.Get(texture);
@@ -131,8 +143,7 @@ public sealed unsafe class SceneRenderer3D : IFrameReader, IDisposable
                 drawnCameras++;
             }
         }
-        var screenCameras = ordered.Where(c => c.targetTexture is null).ToArray();
-        if (screenCameras.Length > 0)
+        if (firstOnScreen is not null)
         {
             var width = Raylib.GetRenderWidth();
             var height = Raylib.GetRenderHeight();
@@ -148,14 +159,17 @@ public sealed unsafe class SceneRenderer3D : IFrameReader, IDisposable
             var h = System.Math.Max(1, (int)MathF.Round(height * factor));
             EnsureScreenTarget(w, h);
             Raylib.BeginTextureMode(screenTarget);
-            if (screenCameras[0].clearFlags is not (CameraClearFlags.SolidColor or CameraClearFlags.Skybox))
+            if (firstOnScreen.clearFlags is not (CameraClearFlags.SolidColor or CameraClearFlags.Skybox))
             {
                 Raylib.ClearBackground(ToRaylib(clearColor(), 1f));
             }
-            foreach (var camera in screenCameras)
+            foreach (var camera in cameras)
             {
-                DrawCamera(camera, w, h);
-                drawnCameras++;
+                if (camera.targetTexture is null)
+                {
+                    DrawCamera(camera, w, h);
+                    drawnCameras++;
+                }
             }
             Raylib.EndTextureMode();
             // Copied over the cleared window as it is: the picture is opaque, its alpha means nothing.

@@ -130,6 +130,32 @@ public sealed class SceneRendererWindowTests : IDisposable
         Assert.True(stats.Triangles >= sphere.GetComponent<MeshFilter>()!.mesh!.triangles.Length / 3 + 2);
     }
 
+    [WindowFact]
+    public void Screen_cameras_draw_in_order_of_depth_and_one_that_clears_only_depth_draws_over_the_others()
+    {
+        // Enabled first but deeper: it draws last, over the main camera's picture, seeing only layer 9.
+        var overlay = MakeCamera("Overlay");
+        overlay.depth = 1;
+        overlay.clearFlags = CameraClearFlags.Depth;
+        overlay.cullingMask = 1 << 9;
+        var main = MakeCamera("Main Camera");
+        main.backgroundColor = Color.FromBytes(Backdrop.r, Backdrop.g, Backdrop.b);
+        main.cullingMask = 1;
+        var red = new Material(ShaderNames.Unlit);
+        red.SetColor("_node_41", Color.FromBytes(255, 0, 0));
+        Solid("Near", Quad(), red, new Vector3(1, 0, 0));
+        var green = new Material(ShaderNames.Unlit);
+        green.SetColor("_node_41", Color.FromBytes(0, 255, 0));
+        // Far behind the red square and only half over it, from the overlay camera.
+        Solid("Far", Quad(), green, new Vector3(0, 1, 6)).layer = 9;
+
+        var shot = Render(_ => { });
+
+        AssertNear(new Color32(0, 255, 0, 255), At(shot, main.WorldToScreenPoint(new Vector3(-1, 0.5f, 0))));
+        AssertNear(new Color32(255, 0, 0, 255), At(shot, main.WorldToScreenPoint(new Vector3(-1, -0.5f, 0))));
+        AssertNear(Backdrop, shot.GetPixel(5, 5));
+    }
+
     private Texture2D Render(Action<SceneRenderer3D> betweenFrames)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
