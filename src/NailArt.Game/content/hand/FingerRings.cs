@@ -75,7 +75,7 @@ internal sealed class FingerRings
         return list.ToArray();
     }
 
-    /// <summary>Along the finger, how far each vertex is past the start of the ring mesh's first segment (cm), for tint and weights.</summary>
+    /// <summary>Which segment a vertex's ring lies on, and how far along that segment (cm).</summary>
     public (int Segment, float Along) Place(int vertex)
     {
         var ring = Math.Min(vertex / Sides, RingCount - 1);

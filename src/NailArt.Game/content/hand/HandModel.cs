@@ -22,6 +22,7 @@ public sealed class HandModel
     internal const float Cell = 0.24f;
 
     private const int Influences = 3;
+
     /// <summary>How far a mesh sinks under the other where a finger's rings and the palm's mesh overlap, cm.</summary>
     internal const float OverlapInset = 0.03f;
 
@@ -58,8 +59,6 @@ public sealed class HandModel
 
     /// <summary>How many of the skin's vertices (the first) belong to the palm's surface nets; the rest are the fingers' rings.</summary>
     internal int PalmVertexCount { get; }
-
-    internal int SkinMeshCount => chunks.Length;
 
     /// <summary>The point the whole-hand view looks at: the middle of the hand from the wrist to the fingertips, in the default pose.</summary>
     public Vector3 OverviewLookAt { get; private set; }
