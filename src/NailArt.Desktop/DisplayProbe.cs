@@ -8,6 +8,12 @@ namespace NailArt.Desktop;
 /// </summary>
 public static partial class DisplayProbe
 {
+    private static IntPtr held;
+
+    /// <summary>
+    /// Opens the display and keeps that connection until <see cref="Release"/>: closing the only client of a
+    /// virtual X server resets it, and a window opened during the reset fails.
+    /// </summary>
     public static bool CanOpenWindow(out string reason)
     {
         reason = "";
@@ -29,13 +35,23 @@ public static partial class DisplayProbe
                 reason = $"the display {display} cannot be opened";
                 return false;
             }
-            _ = XCloseDisplay(handle);
+            held = handle;
             return true;
         }
         catch (DllNotFoundException)
         {
             reason = "the X11 library (libX11.so.6) is not installed";
             return false;
+        }
+    }
+
+    /// <summary>Closes the connection kept by <see cref="CanOpenWindow"/>, once the window is open.</summary>
+    public static void Release()
+    {
+        if (held != IntPtr.Zero)
+        {
+            _ = XCloseDisplay(held);
+            held = IntPtr.Zero;
         }
     }
 
