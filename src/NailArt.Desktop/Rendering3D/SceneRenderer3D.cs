@@ -440,7 +440,9 @@ public sealed unsafe class SceneRenderer3D : IFrameReader, IDisposable
         {
             (v0, v1) = (v1, v0);
         }
-        var hx = size.X / 2f;
+        // The picture's left edge at the object's +x: read the right way round from its −z side, where a camera
+        // looking along +z is (the world is right-handed, so such a camera shows +x on the left).
+        var hx = -size.X / 2f;
         var hy = size.Y / 2f;
         var a = Vector3.Transform(new Vector3(-hx, -hy, 0), world);
         var b = Vector3.Transform(new Vector3(hx, -hy, 0), world);

@@ -6,7 +6,8 @@ namespace NailArt.Engine.Rendering;
 
 /// <summary>
 /// Draws a sprite as a rectangle in its object's x-y plane, centred on the object, <see cref="pixelsPerUnit"/>
-/// texture pixels to a unit, tinted by <see cref="color"/> and blended, in the transparent queue.
+/// texture pixels to a unit, tinted by <see cref="color"/> and blended, in the transparent queue. It reads the right
+/// way round from the object's −z side (a camera looking along the object's +z), both sides drawn.
 /// </summary>
 public sealed class SpriteRenderer : Renderer
 {

@@ -149,8 +149,20 @@ public sealed class SceneRendererWindowTests : IDisposable
         // Far behind the red square and only half over it, from the overlay camera.
         Solid("Far", Quad(), green, new Vector3(0, 1, 6)).layer = 9;
 
+        // A sprite two units wide, red on its left half: it reads the right way round from the camera.
+        var halves = new Texture2D(2, 1);
+        halves.SetPixels32([new(255, 0, 0, 255), new(0, 0, 255, 255)]);
+        halves.Apply();
+        var mark = new GameObject("WatherMark");
+        mark.transform.position = new Vector3(2.5f, -2, 0);
+        var sprite = mark.AddComponent<SpriteRenderer>();
+        sprite.sprite = new NailArt.Engine.UI.Sprite(halves, "halves");
+        sprite.pixelsPerUnit = 1f;
+
         var shot = Render(_ => { });
 
+        AssertNear(new Color32(255, 0, 0, 255), At(shot, main.WorldToScreenPoint(new Vector3(3.2f, -2, 0))));
+        AssertNear(new Color32(0, 0, 255, 255), At(shot, main.WorldToScreenPoint(new Vector3(1.8f, -2, 0))));
         AssertNear(new Color32(0, 255, 0, 255), At(shot, main.WorldToScreenPoint(new Vector3(-1, 0.5f, 0))));
         AssertNear(new Color32(255, 0, 0, 255), At(shot, main.WorldToScreenPoint(new Vector3(-1, -0.5f, 0))));
         AssertNear(Backdrop, shot.GetPixel(5, 5));
