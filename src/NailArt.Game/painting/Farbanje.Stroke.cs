@@ -224,11 +224,12 @@ public partial class Farbanje
         {
             return false;
         }
-        texPozicija = new Point(Texel(hit.textureCoord.X, dimenzijeFarbe.x), Texel(hit.textureCoord.Y, dimenzijeFarbe.y));
+        texPozicija = new Point(TexelOf(hit.textureCoord.X, dimenzijeFarbe.x), TexelOf(hit.textureCoord.Y, dimenzijeFarbe.y));
         return true;
     }
 
-    private static int Texel(float coordinate, int size)
+    /// <summary>floor(coordinate · size), kept on the texture: a coordinate of 1 or more gives the last texel, one below 0 the first.</summary>
+    internal static int TexelOf(float coordinate, int size)
     {
         var texel = MathF.Floor(coordinate * size);
         return texel >= size ? size - 1 : texel <= 0f ? 0 : (int)texel;

@@ -448,4 +448,31 @@ public sealed class StrokeTests : GameFixture
         Assert.Equal(paints, rig.PaintAt(240, 200).a == 255);
         Assert.Equal(paints ? 2 : 1, rig.Farbanje.listUndo.Count);
     }
+
+    [Theory]
+    [InlineData(0f, 0)]
+    [InlineData(0.5f, 256)]
+    [InlineData(0.9999f, 511)]
+    [InlineData(1f, 511)]
+    [InlineData(1.25f, 511)]
+    [InlineData(-0.01f, 0)]
+    [InlineData(float.NaN, 0)]
+    public void A_texture_coordinate_of_one_or_beyond_is_the_last_texel_and_below_zero_the_first(float coordinate, int texel) =>
+        Assert.Equal(texel, Farbanje.TexelOf(coordinate, 512));
+
+    [Fact]
+    public void A_brush_radius_below_one_and_a_finger_that_does_not_exist_are_taken_safely()
+    {
+        var rig = new PaintingRig();
+        rig.Farbanje.SetParametarskuCetkicu(0);
+        rig.Tap(100, 100);
+        Assert.Equal(1, rig.Farbanje.poludimenzijaMax);
+        Assert.InRange(rig.PaintedCount(), 1, 9);
+
+        var selected = rig.Farbanje.teksturaFarbe;
+        rig.Farbanje.SetNokatZaFrabanje(5);
+        rig.Farbanje.SetNokatZaFrabanje(-1);
+        Assert.Same(selected, rig.Farbanje.teksturaFarbe);
+        Assert.Equal(1, rig.Farbanje.selectedNail);
+    }
 }
