@@ -34,8 +34,10 @@ public static class DesignScene
         new GameObject("CanvasCamera");
         SceneScaffold.Languages();
 
+        HandStage.Build();
+
+        // The 3D background sphere is the backdrop here; the canvas only carries the controls.
         var canvas = Widgets.Canvas("MainCanvas");
-        Widgets.Picture(Widgets.Fill(canvas.transform, "Background"), Backdrops.Design, Color.white).raycastTarget = false;
         var skin = SceneScaffold.Panel(canvas.transform, "SkinColorMenu");
         var nail = SceneScaffold.Panel(canvas.transform, "NailMenu");
         var coloring = SceneScaffold.Panel(canvas.transform, "ColoringMenu");

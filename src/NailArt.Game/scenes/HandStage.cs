@@ -1,0 +1,174 @@
+using System.Numerics;
+using NailArt.Engine.Math;
+using NailArt.Engine.Physics;
+using NailArt.Engine.Rendering;
+using NailArt.Engine.Scenes;
+using NailArt.Game.content;
+using NailArt.Game.content.hand;
+
+namespace NailArt.Game.scenes;
+
+/// <summary>
+/// The 3D part of the design scene: the camera rig in its overview position, the light, the background
+/// sphere and the hand with its five nails in the default pose and the default nail shape.
+/// </summary>
+public static class HandStage
+{
+    public const string DefaultShape = "New1";
+
+    /// <summary>The rig's overview position, where the camera shows the whole hand.</summary>
+    public static readonly Vector3 OverviewPosition = new(-4.798257f, 0f, -17.00039f);
+
+    public static readonly string[] NailNames =
+        ["1ThumbEdgeNAIL_OBJ", "2IndexEdgeNAIL_OBJ", "3MiddleEdgeNAIL_OBJ", "4RingEdgeNAIL_OBJ", "5PinkyEdgeNAIL_OBJ"];
+
+    public static readonly string[] FingerColliderNames =
+        ["ThumbFinger1_R", "IndexFinger1_R", "MiddleFinger1_R", "RingFinger1_R", "PinkyFinger1_R"];
+
+    /// <summary>How far above the hand's own look point the overview aims.</summary>
+    public static readonly Vector3 OverviewLift = new(0f, 0.9f, 0f);
+
+    private static HandModel? model;
+
+    /// <summary>The hand's geometry, built once per run (it is the same every time).</summary>
+    public static HandModel Model => model ??= HandModel.Build();
+
+    public static void Build()
+    {
+        var hand = Model;
+        var pose = hand.DefaultPose;
+
+        var rig = new GameObject("CameraRig");
+        rig.transform.position = OverviewPosition;
+        // Aim a little above the hand's middle, so the fingertips stay in the frame under the title.
+        rig.transform.rotation = Rotations.LookRotation(hand.OverviewLookAt + OverviewLift - OverviewPosition);
+        var cameraObject = new GameObject(Camera.MainCameraName);
+        cameraObject.transform.SetParent(rig.transform, worldPositionStays: false);
+        cameraObject.transform.localPosition = new Vector3(0f, 0f, -0.25f);
+        var camera = cameraObject.AddComponent<Camera>();
+        camera.fieldOfView = 27f;
+        camera.backgroundColor = Palette.Blush;
+        camera.nearClipPlane = 0.1f;
+        camera.farClipPlane = 200f;
+
+        var light = new GameObject("Directional light");
+        light.transform.rotation = Rotations.LookRotation(new Vector3(0.35f, -0.55f, 0.75f));
+        light.AddComponent<Light>().intensity = 1f;
+
+        var sphere = new GameObject("WorldSphere");
+        sphere.transform.position = hand.OverviewLookAt;
+        sphere.AddComponent<MeshFilter>().mesh = InsideSphere(80f, 48, 24);
+        var background = new Material(ShaderNames.Unlit) { name = "Background" };
+        background.SetTexture("_node_2", Backdrops.Design.texture);
+        background.SetColor("_node_41", Color.white);
+        sphere.AddComponent<MeshRenderer>().sharedMaterial = background;
+
+        var root = new GameObject("femaleHandNUL");
+        var handObject = new GameObject("femaleHand");
+        handObject.transform.SetParent(root.transform, worldPositionStays: false);
+        handObject.layer = 15;
+        var skin = new Material(ShaderNames.Skin) { name = "Skin" };
+        foreach (var mesh in hand.CreateSkinMeshes(pose))
+        {
+            var part = mesh.name == handObject.name ? handObject : new GameObject(mesh.name);
+            if (part != handObject)
+            {
+                part.transform.SetParent(handObject.transform, worldPositionStays: false);
+            }
+            part.AddComponent<MeshFilter>().mesh = mesh;
+            part.AddComponent<MeshRenderer>().sharedMaterial = skin;
+        }
+        var bounds = pose.Bounds;
+        var box = handObject.AddComponent<BoxCollider>();
+        box.center = bounds.Center;
+        box.size = bounds.Size;
+
+        for (var finger = 1; finger <= 5; finger++)
+        {
+            AddNail(hand, pose.Frames, handObject.transform, finger);
+            AddFingerCollider(pose.Frames, handObject.transform, finger);
+        }
+    }
+
+    private static void AddNail(HandModel hand, HandFrames frames, Transform parent, int finger)
+    {
+        var frame = frames.NailFrame(finger);
+        var nail = new GameObject(NailNames[finger - 1]);
+        nail.transform.SetParent(parent, worldPositionStays: false);
+        nail.transform.localPosition = frame.Position;
+        nail.transform.localRotation = frame.Rotation;
+        nail.layer = 8;
+        nail.AddComponent<MeshFilter>().mesh = hand.NailMesh(finger, DefaultShape);
+        var material = new Material(ShaderNames.Nail) { name = "Nail" };
+        material.SetTexture("_zacrtanje", new Texture2D(512, 512) { name = "TexCrtanje" + finger });
+        material.SetTexture("_Maskazasljokice", new Texture2D(256, 256) { name = "TexMaskaSljokice" + finger });
+        nail.AddComponent<MeshRenderer>().sharedMaterial = material;
+        nail.AddComponent<MeshCollider>().sharedMesh = hand.NailMesh(finger, DefaultShape);
+        var holderNew = new GameObject("holderNew");
+        holderNew.transform.SetParent(nail.transform, worldPositionStays: false);
+        foreach (var shape in NailShapes.Names)
+        {
+            var shapeObject = new GameObject(shape);
+            shapeObject.transform.SetParent(holderNew.transform, worldPositionStays: false);
+            shapeObject.SetActive(shape == DefaultShape);
+        }
+        new GameObject("StikerHolder").transform.SetParent(nail.transform, worldPositionStays: false);
+        new GameObject("CirkonHolder").transform.SetParent(nail.transform, worldPositionStays: false);
+    }
+
+    private static void AddFingerCollider(HandFrames frames, Transform parent, int finger)
+    {
+        var box = frames.FingerCollider(finger);
+        var go = new GameObject(FingerColliderNames[finger - 1]);
+        go.transform.SetParent(parent, worldPositionStays: false);
+        go.transform.localPosition = box.Center;
+        go.transform.localRotation = box.Rotation;
+        go.layer = 12;
+        go.AddComponent<BoxCollider>().size = box.Size;
+    }
+
+    /// <summary>A sphere seen from inside: triangles wound inward, texture wrapping once around.</summary>
+    public static Mesh InsideSphere(float radius, int segments, int rings)
+    {
+        var vertices = new List<Vector3>();
+        var normals = new List<Vector3>();
+        var uv = new List<Vector2>();
+        for (var r = 0; r <= rings; r++)
+        {
+            var v = r / (float)rings;
+            var polar = v * MathF.PI;
+            for (var s = 0; s <= segments; s++)
+            {
+                var u = s / (float)segments;
+                var azimuth = u * MathF.Tau;
+                var n = new Vector3(MathF.Sin(polar) * MathF.Cos(azimuth), -MathF.Cos(polar), MathF.Sin(polar) * MathF.Sin(azimuth));
+                vertices.Add(n * radius);
+                normals.Add(-n);
+                uv.Add(new Vector2(u, v));
+            }
+        }
+        var triangles = new List<ushort>();
+        var row = segments + 1;
+        for (var r = 0; r < rings; r++)
+        {
+            for (var s = 0; s < segments; s++)
+            {
+                var a = (ushort)(r * row + s);
+                var b = (ushort)(a + 1);
+                var c = (ushort)(a + row);
+                var d = (ushort)(c + 1);
+                triangles.AddRange([a, b, c, b, d, c]);
+            }
+        }
+        var mesh = new Mesh
+        {
+            name = "WorldSphere",
+            vertices = vertices.ToArray(),
+            normals = normals.ToArray(),
+            uv = uv.ToArray(),
+            triangles = triangles.ToArray(),
+        };
+        mesh.MarkChanged();
+        return mesh;
+    }
+}
