@@ -15,7 +15,7 @@ internal sealed class ShaderLibrary : IDisposable
     public ShaderLibrary()
     {
         Add(new ShaderProgram(ShaderNames.Skin, ShaderSources.Skin, SurfaceKind.Opaque,
-            [new("uBase", ["_BaseColor"], new Color(1.25f, 0.97f, 0.88f)), new("uTint", ["_Color"], Color.white)],
+            [new("uBase", ["_BaseColor"], new Color(1.22f, 0.98f, 0.90f)), new("uTint", ["_Color"], Color.white)],
             [],
             [new(0, ["_MainTex"], Clear: false, Mipmaps: true)]));
         Add(new ShaderProgram(ShaderNames.Nail, ShaderSources.Nail, SurfaceKind.Opaque,

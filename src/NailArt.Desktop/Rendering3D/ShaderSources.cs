@@ -133,7 +133,7 @@ internal static class ShaderSources
             vec3 v = normalize(mat3(matView) * r);
             float up = v.y;
             vec3 col = mix(vec3(0.030, 0.026, 0.030), vec3(0.20, 0.20, 0.23), smoothstep(-0.5, 0.9, up));
-            col += vec3(2.6, 2.55, 2.5) * softBox(v, normalize(vec3(-0.30, 0.55, 0.78)), vec3(0, 1, 0), vec2(0.55, 0.28), 0.10);
+            col += vec3(2.6, 2.55, 2.5) * softBox(v, normalize(vec3(-0.30, 0.55, 0.78)), vec3(0, 1, 0), vec2(0.34, 0.17), 0.06);
             col += vec3(1.5, 1.55, 1.7) * softBox(v, normalize(vec3(0.80, 0.05, 0.60)), vec3(0, 1, 0), vec2(0.07, 0.75), 0.05);
             col += vec3(0.55, 0.38, 0.30) * softBox(v, normalize(vec3(-0.85, -0.25, 0.45)), vec3(0, 1, 0), vec2(0.35, 0.25), 0.25);
             return col;
@@ -271,7 +271,7 @@ internal static class ShaderSources
             vec3 h = normalize(l + v);
             float ndh = max(dot(n, h), 0.0);
             float ndv = max(dot(n, v), 0.0);
-            float fresnel = 0.05 + 0.95 * pow(1.0 - ndv, 5.0);
+            float fresnel = 0.04 + 0.96 * pow(1.0 - ndv, 5.0);
             vec3 highlight = keyColor * (pow(ndh, 420.0) * 2.2 + pow(ndh, 48.0) * 0.10) * gloss * step(0.0, ndl);
             vec3 reflection = studio(reflect(-v, n)) * mix(0.05, 1.0, fresnel) * gloss;
             vec3 sparkle = keyColor * (albedo * 2.0 + 0.35) * glitter * flake * glint * twinkle * 3.0 * near;
