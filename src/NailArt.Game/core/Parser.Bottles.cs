@@ -27,6 +27,9 @@ public static partial class Parser
         ("LorealPolish_2", "LLak", "LStaklo"),
     ];
 
+    /// <summary>The keys of the bottle models, which a polish's meshBocica names.</summary>
+    public static IEnumerable<string> BottleKeys => BottleTable.Select(b => b.key);
+
     /// <summary>The polish mesh of the bottle model <paramref name="name"/> (a polish's meshBocica), or null for a key not in the table.</summary>
     public static Mesh? GetMeshLak(string name)
     {

@@ -58,6 +58,10 @@ public sealed class CatalogueTests : GameFixture
         Assert.NotEmpty(ringStones);
         Assert.All(ringStones, s => Assert.True(s.idCirkon is null && s.price == 0));
         Assert.All(shop["LAKOVI"].Cast<LakItem>(), l => Assert.Contains(l.type, new[] { "regular", "glitter" }));
+        // Every polish has a bottle model and a cap, and the first one sparkles.
+        Assert.All(shop["LAKOVI"].Cast<LakItem>(), l => Assert.Contains(l.meshBocica, Parser.BottleKeys));
+        Assert.All(shop["LAKOVI"].Cast<LakItem>(), l => Assert.InRange(int.Parse(l.meshPoklopac, System.Globalization.CultureInfo.InvariantCulture), 1, Parser.CapCount));
+        Assert.Equal("glitter", shop["LAKOVI"].Cast<LakItem>().First().type);
     }
 
     [Theory]
