@@ -94,23 +94,20 @@ public static class DesignScene
         var t = panel.transform;
         Heading(t, "_NailTitle", "Choose a nail shape");
         Widgets.BackButton(t, manager.ShowPreviousMenu);
-        var tray = Widgets.Place(t, "Shapes", new Vector2(0.5f, 0.5f), new Vector2(0f, -10f), new Vector2(1100f, 440f));
-        Widgets.Picture(tray, null, Palette.Card, radius: 36f, shadow: 14f);
-        var selected = Widgets.Place(tray.transform, "Selected", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(150f, 196f));
-        var selectedImage = Widgets.Picture(selected, null, Palette.Rose.WithAlpha(0.22f), radius: 26f);
+        var tray = Widgets.Place(t, "Shapes", new Vector2(0.5f, 0f), new Vector2(0f, 190f), new Vector2(1150f, 170f));
+        Widgets.Picture(tray, null, Palette.Card, radius: 32f, shadow: 14f);
+        var selected = Widgets.Place(tray.transform, "Selected", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(100f, 146f));
+        var selectedImage = Widgets.Picture(selected, null, Palette.Rose.WithAlpha(0.2f), radius: 22f);
         selectedImage.outlineWidth = 3f;
         selectedImage.outlineColor = Palette.Rose;
         selectedImage.raycastTarget = false;
         for (var i = 0; i < NailShapes.Names.Length; i++)
         {
             var shape = NailShapes.Names[i];
-            var row = i < 6 ? 0 : 1;
-            var column = row == 0 ? i : i - 6;
-            var count = row == 0 ? 6 : 5;
-            var position = new Vector2((column - (count - 1) / 2f) * 170f, row == 0 ? 105f : -105f);
-            var cell = Widgets.Place(tray.transform, "NailShape_" + shape, new Vector2(0.5f, 0.5f), position, new Vector2(136f, 184f));
-            Widgets.Picture(cell, null, Color.white.WithAlpha(0.85f), radius: 22f, shadow: 5f);
-            var icon = Widgets.Place(cell.transform, "Icon", new Vector2(0.5f, 0.5f), new Vector2(0f, 0f), new Vector2(96f, 144f));
+            var position = new Vector2((i - (NailShapes.Names.Length - 1) / 2f) * 102f, 0f);
+            var cell = Widgets.Place(tray.transform, "NailShape_" + shape, new Vector2(0.5f, 0.5f), position, new Vector2(90f, 136f));
+            Widgets.Picture(cell, null, Color.white.WithAlpha(0.85f), radius: 18f, shadow: 4f);
+            var icon = Widgets.Place(cell.transform, "Icon", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(72f, 108f));
             Widgets.Picture(icon, NailShapeIcons.For(shape), Color.white).raycastTarget = false;
             var selectedRect = selected.rectTransform;
             cell.AddComponent<Button>().onClick.AddListener(() => selectedRect.anchoredPosition = position);
