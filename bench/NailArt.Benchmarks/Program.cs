@@ -1,8 +1,21 @@
+using BenchmarkDotNet.Attributes;
 using BenchmarkDotNet.Running;
+using NailArt.Desktop;
 
 namespace NailArt.Benchmarks;
 
 public static class Program
 {
-    public static void Main(string[] args) => BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+    public static void Main(string[] args)
+    {
+        var benchmarks = typeof(Program).Assembly.GetTypes()
+            .Where(t => t.GetMethods().Any(m => m.IsDefined(typeof(BenchmarkAttribute), false)))
+            .ToList();
+        if (!DisplayProbe.CanOpenWindow(out var reason))
+        {
+            Console.WriteLine($"Window benchmarks left out: {reason}.");
+            benchmarks.Remove(typeof(UiDrawBenchmarks));
+        }
+        BenchmarkSwitcher.FromTypes([.. benchmarks]).Run(args);
+    }
 }

@@ -85,15 +85,69 @@ public sealed class FontLibrary : IDisposable
         Generation++;
     }
 
-    /// <summary>Lays out text at <paramref name="pixelSize"/> (the em in pixels) in a rectangle of the given size.</summary>
+    /// <summary>
+    /// Lays out text at <paramref name="pixelSize"/> (the em in pixels) in a rectangle of the given size. Stretches of
+    /// <paramref name="runs"/> (over the same text) that are bold advance as the bold face does. Without wrapping,
+    /// <paramref name="keepTrailingSpaces"/> keeps the spaces at the ends of lines.
+    /// </summary>
     public TextLayout Layout(string text, float width, float height, float pixelSize, TextAnchor alignment, bool wrap,
-        string font = "", bool bold = false)
+        string font = "", bool bold = false, IReadOnlyList<TextRun>? runs = null, bool keepTrailingSpaces = false)
     {
         var chain = Chain(font, bold);
         Cover(chain, text);
+        var strong = StrongChain(font, bold, runs);
+        if (strong is not null)
+        {
+            Cover(strong, text);
+        }
         var primary = chain.Primary;
-        return TextLayout.Build(text, width, height, alignment, wrap, c => chain.AdvancePerEm(c) * pixelSize,
-            primary.AscentPerEm * pixelSize, primary.DescentPerEm * pixelSize, primary.LineHeightPerEm * pixelSize);
+        var cursor = new RunCursor(runs);
+        return TextLayout.Build(text, width, height, alignment, wrap,
+            (index, c) => (strong is not null && cursor.BoldAt(index) ? strong : chain).AdvancePerEm(c) * pixelSize,
+            primary.AscentPerEm * pixelSize, primary.DescentPerEm * pixelSize, primary.LineHeightPerEm * pixelSize, keepTrailingSpaces);
+    }
+
+    /// <summary>The bold chain that bold stretches of a regular text draw with, or null when none is needed.</summary>
+    private FontChain? StrongChain(string font, bool bold, IReadOnlyList<TextRun>? runs)
+    {
+        if (bold || runs is null)
+        {
+            return null;
+        }
+        foreach (var run in runs)
+        {
+            if (run.Bold)
+            {
+                return Chain(font, true);
+            }
+        }
+        return null;
+    }
+
+    /// <summary>Walks runs alongside the characters of a text, which are visited in order.</summary>
+    private struct RunCursor(IReadOnlyList<TextRun>? runs)
+    {
+        private int next;
+
+        /// <summary>The run holding the character at <paramref name="index"/>, if any.</summary>
+        public TextRun? At(int index)
+        {
+            if (runs is null || runs.Count == 0)
+            {
+                return null;
+            }
+            if (next >= runs.Count || runs[next].Start > index)
+            {
+                next = 0;
+            }
+            while (next < runs.Count && index >= runs[next].Start + runs[next].Length)
+            {
+                next++;
+            }
+            return next < runs.Count && index >= runs[next].Start ? runs[next] : null;
+        }
+
+        public bool BoldAt(int index) => At(index) is { Bold: true };
     }
 
     /// <summary>The size of a text on one line per paragraph.</summary>
@@ -104,13 +158,16 @@ public sealed class FontLibrary : IDisposable
     }
 
     /// <summary>Notes the glyphs of a layout that are not rasterised yet, for the next <see cref="Refresh"/>.</summary>
-    public void Prepare(TextLayout layout, float pixelSize, string font = "", bool bold = false)
+    public void Prepare(TextLayout layout, float pixelSize, string font = "", bool bold = false, IReadOnlyList<TextRun>? runs = null)
     {
         CheckEpoch();
         var chain = Chain(font, bold);
+        var strong = StrongChain(font, bold, runs);
+        var cursor = new RunCursor(runs);
         foreach (var glyph in layout.Glyphs)
         {
-            if (Key(chain, glyph.Codepoint, pixelSize) is { } key && !glyphs.ContainsKey(key))
+            var used = strong is not null && cursor.BoldAt(glyph.Index) ? strong : chain;
+            if (Key(used, glyph.Codepoint, pixelSize) is { } key && !glyphs.ContainsKey(key))
             {
                 pending.Add(key);
             }
@@ -181,28 +238,49 @@ public sealed class FontLibrary : IDisposable
 
     /// <summary>
     /// Draws a layout made by <see cref="Layout"/> with its rectangle's top-left corner at <paramref name="origin"/>
-    /// (raylib's coordinates). Glyphs not rasterised yet are rasterised first.
+    /// (raylib's coordinates). Glyphs not rasterised yet are rasterised first. Stretches of <paramref name="runs"/>
+    /// draw bold and in their own colour (its alpha times that of <paramref name="color"/>) where they say so.
     /// </summary>
-    public void DrawLayout(TextLayout layout, Vector2 origin, float pixelSize, Color color, string font = "", bool bold = false)
+    public void DrawLayout(TextLayout layout, Vector2 origin, float pixelSize, Color color, string font = "", bool bold = false,
+        IReadOnlyList<TextRun>? runs = null)
     {
-        if (color.A == 0 || layout.Glyphs.Count == 0)
+        if (layout.Glyphs.Count == 0 || (color.A == 0 && runs is null))
         {
             return;
         }
         var chain = Chain(font, bold);
-        if (!Ready(chain, layout, pixelSize))
+        var strong = StrongChain(font, bold, runs);
+        if (!Ready(chain, strong, runs, layout, pixelSize))
         {
-            Prepare(layout, pixelSize, font, bold);
+            Prepare(layout, pixelSize, font, bold, runs);
             Refresh();
         }
         var emboldenBy = System.Math.Max(0.75f, pixelSize * 0.04f);
+        var cursor = new RunCursor(runs);
         foreach (var glyph in layout.Glyphs)
         {
             if (IsBlank(glyph.Codepoint))
             {
                 continue;
             }
-            var (face, codepoint, embolden) = chain.Resolve(glyph.Codepoint);
+            var glyphColor = color;
+            var used = chain;
+            if (cursor.At(glyph.Index) is { } run)
+            {
+                if (run.Bold && strong is not null)
+                {
+                    used = strong;
+                }
+                if (run.Color is { } own)
+                {
+                    glyphColor = own.ToRaylib(color.A / 255f);
+                }
+            }
+            if (glyphColor.A == 0)
+            {
+                continue;
+            }
+            var (face, codepoint, embolden) = used.Resolve(glyph.Codepoint);
             var size = pixelSize * face.SizePerEm;
             Texture2D texture;
             Rectangle source;
@@ -246,11 +324,11 @@ public sealed class FontLibrary : IDisposable
                 y = MathF.Round(y);
             }
             var dest = new Rectangle(x, y, source.Width * scale, source.Height * scale);
-            Raylib.DrawTexturePro(texture, source, dest, Vector2.Zero, 0f, color);
+            Raylib.DrawTexturePro(texture, source, dest, Vector2.Zero, 0f, glyphColor);
             if (embolden)
             {
                 dest.X += emboldenBy;
-                Raylib.DrawTexturePro(texture, source, dest, Vector2.Zero, 0f, color);
+                Raylib.DrawTexturePro(texture, source, dest, Vector2.Zero, 0f, glyphColor);
             }
         }
     }
@@ -311,12 +389,14 @@ public sealed class FontLibrary : IDisposable
         }
     }
 
-    private bool Ready(FontChain chain, TextLayout layout, float pixelSize)
+    private bool Ready(FontChain chain, FontChain? strong, IReadOnlyList<TextRun>? runs, TextLayout layout, float pixelSize)
     {
         CheckEpoch();
+        var cursor = new RunCursor(runs);
         foreach (var glyph in layout.Glyphs)
         {
-            if (Key(chain, glyph.Codepoint, pixelSize) is { } key && !glyphs.ContainsKey(key))
+            var used = strong is not null && cursor.BoldAt(glyph.Index) ? strong : chain;
+            if (Key(used, glyph.Codepoint, pixelSize) is { } key && !glyphs.ContainsKey(key))
             {
                 return false;
             }

@@ -12,7 +12,8 @@ namespace NailArt.Desktop.Rendering;
 /// <summary>
 /// Draws a frame in the window: clears it, lets the 3D scene draw, draws the widgets collected by
 /// <see cref="UIDrawList"/> (rounded shapes with soft shadows and outlines from a shape atlas, pictures,
-/// text), lets an overlay draw, and saves a screenshot when one is pending.
+/// text with its markup, text fields with their carets, each clipped by the masks above it), lets an overlay
+/// draw, and saves a screenshot when one is pending.
 /// Create it before or after the window opens; render only while it is open.
 /// </summary>
 public sealed class RaylibRenderer : IRenderer, IDisposable
@@ -29,14 +30,24 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     private RoundedSpriteShader? spriteShader;
     private int screenHeight;
     private float framebufferScale = 1f;
+    private Rectangle? scissor;
 
     private readonly record struct LayoutKey(string Text, float PixelSize, float Width, float Height, TextAnchor Alignment, bool Wrap,
-        string Font, bool Bold, int Generation);
+        string Font, bool Bold, bool Rich, bool Editing, int Generation);
 
     private sealed class CachedLayout
     {
         public LayoutKey Key;
         public TextLayout? Layout;
+
+        /// <summary>The styled stretches of a label with markup; null for plain text.</summary>
+        public List<TextRun>? Runs;
+
+        /// <summary>A text field's one-space layout, for its line metrics while it is empty.</summary>
+        public TextLayout? Empty;
+
+        /// <summary>How far a text field's text is moved left to keep its caret in view, in pixels.</summary>
+        public float Scroll;
     }
 
     public RaylibRenderer()
@@ -107,18 +118,20 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         // Lay out every text first, so that the glyphs new this frame are rasterised together.
         foreach (var item in items)
         {
-            if (item.Graphic is Text text && item.Alpha > 0.001f && LayoutOf(text, item) is { } layout)
+            if (item.Graphic is Text text && item.Alpha > 0.001f && LayoutOf(text, item) is { Layout: { } layout } cached)
             {
-                Fonts.Prepare(layout, text.fontSize * item.Scale, text.font ?? "", text.bold);
+                Fonts.Prepare(layout, text.fontSize * item.Scale, text.font ?? "", text.bold, cached.Runs);
             }
         }
         Fonts.Refresh();
+        scissor = null;
         foreach (var item in items)
         {
             if (item.Alpha <= 0.001f)
             {
                 continue;
             }
+            SetScissor(item.ClipRect is { } clip ? ToScreen(clip) : null);
             switch (item.Graphic)
             {
                 case Image image:
@@ -129,27 +142,82 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
                     break;
             }
         }
+        SetScissor(null);
         LastItemCount = items.Count;
     }
 
-    /// <summary>The text's layout in its rectangle, cached until the text, its size or its rectangle change.</summary>
-    private TextLayout? LayoutOf(Text text, UIDrawItem item)
+    /// <summary>Clips what is drawn next to a rectangle in raylib's coordinates (null for the whole window); changing it flushes the batch.</summary>
+    private void SetScissor(Rectangle? rect)
+    {
+        if (Same(rect, scissor))
+        {
+            return;
+        }
+        scissor = rect;
+        if (rect is { } r)
+        {
+            Raylib.BeginScissorMode((int)r.X, (int)r.Y, System.Math.Max(0, (int)r.Width), System.Math.Max(0, (int)r.Height));
+        }
+        else
+        {
+            Raylib.EndScissorMode();
+        }
+    }
+
+    private static bool Same(Rectangle? a, Rectangle? b) =>
+        a is { } x ? b is { } y && x.X == y.X && x.Y == y.Y && x.Width == y.Width && x.Height == y.Height : b is null;
+
+    private static Rectangle Intersect(Rectangle a, Rectangle? b)
+    {
+        if (b is not { } c)
+        {
+            return a;
+        }
+        var x0 = MathF.Max(a.X, c.X);
+        var y0 = MathF.Max(a.Y, c.Y);
+        var x1 = MathF.Min(a.X + a.Width, c.X + c.Width);
+        var y1 = MathF.Min(a.Y + a.Height, c.Y + c.Height);
+        return new Rectangle(x0, y0, MathF.Max(0f, x1 - x0), MathF.Max(0f, y1 - y0));
+    }
+
+    /// <summary>The text field whose text (not placeholder) this label shows, if any.</summary>
+    private static InputField? EditedBy(Text text) => text.inputField is { } field && field.textComponent == text ? field : null;
+
+    /// <summary>
+    /// The text's layout in its rectangle, cached until the text, its size or its rectangle change. A label with
+    /// markup is laid out without its tags; a text field's text on one line, with its spaces, unstyled.
+    /// </summary>
+    private CachedLayout? LayoutOf(Text text, UIDrawItem item)
     {
         var pixelSize = text.fontSize * item.Scale;
-        if (text.text.Length == 0 || pixelSize < 1f)
+        var editing = EditedBy(text) is not null;
+        if ((text.text.Length == 0 && !editing) || pixelSize < 1f)
         {
             return null;
         }
         var rect = ToScreen(item.ScreenRect);
-        var key = new LayoutKey(text.text, pixelSize, rect.Width, rect.Height, text.alignment, text.wrap, text.font ?? "", text.bold,
-            Fonts.Generation);
+        var rich = text.richText && !editing && RichText.MayHaveMarkup(text.text);
+        var key = new LayoutKey(text.text, pixelSize, rect.Width, rect.Height, text.alignment, text.wrap && !editing, text.font ?? "",
+            text.bold, rich, editing, Fonts.Generation);
         var cached = layouts.GetOrCreateValue(text);
-        if (cached.Layout is null || cached.Key != key)
+        if (cached.Key != key || (cached.Layout is null && cached.Empty is null))
         {
-            cached.Layout = Fonts.Layout(key.Text, key.Width, key.Height, pixelSize, key.Alignment, key.Wrap, key.Font, key.Bold);
+            List<TextRun>? runs = null;
+            var shown = key.Text;
+            if (rich)
+            {
+                runs = cached.Runs ?? [];
+                shown = RichText.Parse(key.Text, runs);
+            }
+            cached.Runs = runs;
+            cached.Layout = shown.Length == 0 ? null
+                : Fonts.Layout(shown, key.Width, key.Height, pixelSize, key.Alignment, key.Wrap, key.Font, key.Bold, runs, keepTrailingSpaces: editing);
+            cached.Empty = editing && shown.Length == 0
+                ? Fonts.Layout(" ", key.Width, key.Height, pixelSize, key.Alignment, false, key.Font, key.Bold, keepTrailingSpaces: true)
+                : null;
             cached.Key = key;
         }
-        return cached.Layout;
+        return cached;
     }
 
     private void DrawImage(Image image, UIDrawItem item)
@@ -229,24 +297,134 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
 
     private void DrawText(Text text, UIDrawItem item)
     {
-        var color = Tint(text, text.color).ToRaylib(item.Alpha);
-        if (color.A == 0 || LayoutOf(text, item) is not { } layout)
+        var field = EditedBy(text);
+        var alpha = item.Alpha;
+        if (text.inputField is { } owner && owner.placeholder == text)
+        {
+            alpha *= System.Math.Clamp(owner.placeholderAlpha, 0f, 1f);
+        }
+        var baseColor = text.color;
+        var tinted = Tint(text, baseColor);
+        var color = tinted.ToRaylib(alpha);
+        if (LayoutOf(text, item) is not { } cached)
         {
             return;
         }
         var rect = ToScreen(item.ScreenRect);
-        // With wrapping on, nothing is drawn beyond the sides, even a character wider than the rectangle or
-        // the overhang of a glyph's ink past its advance on a line that fills the width.
-        var clip = text.wrap && layout.Width > rect.Width - 2f;
-        if (clip)
+        var pixelSize = text.fontSize * item.Scale;
+        var itemClip = scissor;
+        if (cached.Layout is { } layout && (color.A > 0 || cached.Runs is not null))
         {
-            Raylib.BeginScissorMode((int)rect.X, 0, (int)rect.Width, Raylib.GetScreenHeight());
+            var origin = new Vector2(rect.X, rect.Y);
+            // With wrapping on, nothing is drawn beyond the sides, even a character wider than the rectangle or
+            // the overhang of a glyph's ink past its advance on a line that fills the width; a text field's text
+            // scrolls inside its sides to keep the caret in view.
+            var clip = field is not null || (text.wrap && layout.Width > rect.Width - 2f);
+            if (field is not null)
+            {
+                origin.X -= FieldScroll(cached, layout, field, rect.Width, CaretWidth(field, item));
+            }
+            if (clip)
+            {
+                SetScissor(Intersect(new Rectangle(rect.X, 0, rect.Width, screenHeight), itemClip));
+            }
+            var runs = cached.Runs;
+            if (runs is not null && tinted != baseColor)
+            {
+                runs = runs.Select(r => r with { Color = r.Color is { } own ? Tint(text, own) : null }).ToList();
+            }
+            Fonts.DrawLayout(layout, origin, pixelSize, color, text.font ?? "", text.bold, runs);
+            if (clip)
+            {
+                SetScissor(itemClip);
+            }
         }
-        Fonts.DrawLayout(layout, new Vector2(rect.X, rect.Y), text.fontSize * item.Scale, color, text.font ?? "", text.bold);
-        if (clip)
+        if (field is { caretVisible: true })
         {
-            Raylib.EndScissorMode();
+            DrawCaret(field, text, item, cached, rect);
         }
+    }
+
+    private static float CaretWidth(InputField field, UIDrawItem item) => MathF.Max(1f, MathF.Round(field.caretWidth * item.Scale));
+
+    /// <summary>Where the caret of a text field goes, in pixels from its rectangle's left edge, before scrolling.</summary>
+    private static float CaretX(TextLayout layout, int caret)
+    {
+        foreach (var line in layout.Lines)
+        {
+            for (var i = line.FirstGlyph; i < line.FirstGlyph + line.GlyphCount; i++)
+            {
+                if (layout.Glyphs[i].Index >= caret)
+                {
+                    return layout.Glyphs[i].X;
+                }
+            }
+        }
+        return layout.Lines.Count == 0 ? 0f : layout.Lines[^1].X + layout.Lines[^1].Width;
+    }
+
+    /// <summary>How far a field's text is moved left: none when it fits, else enough to show the caret (the start when not focused).</summary>
+    private static float FieldScroll(CachedLayout cached, TextLayout layout, InputField field, float width, float caretWidth)
+    {
+        if (layout.Lines.Count == 0 || layout.Lines[0].Width <= width)
+        {
+            cached.Scroll = 0f;
+            return 0f;
+        }
+        var line = layout.Lines[0];
+        var least = line.X;
+        var most = line.X + line.Width - width + caretWidth;
+        if (!field.isFocused)
+        {
+            cached.Scroll = least;
+            return least;
+        }
+        var scroll = System.Math.Clamp(cached.Scroll, least, most);
+        var caret = CaretX(layout, field.caretPosition);
+        if (caret - scroll > width - caretWidth)
+        {
+            scroll = caret - width + caretWidth;
+        }
+        if (caret - scroll < 0f)
+        {
+            scroll = caret;
+        }
+        cached.Scroll = System.Math.Clamp(scroll, least, most);
+        return cached.Scroll;
+    }
+
+    private void DrawCaret(InputField field, Text text, UIDrawItem item, CachedLayout cached, Rectangle rect)
+    {
+        var width = CaretWidth(field, item);
+        float x, baseline, ascent, descent;
+        if (cached.Layout is { Lines.Count: > 0 } layout)
+        {
+            x = CaretX(layout, field.caretPosition) - cached.Scroll;
+            baseline = layout.Lines[0].Baseline;
+            ascent = layout.Ascent;
+            descent = layout.Descent;
+        }
+        else if (cached.Empty is { Lines.Count: > 0 } empty)
+        {
+            x = text.alignment switch
+            {
+                TextAnchor.UpperLeft or TextAnchor.MiddleLeft or TextAnchor.LowerLeft => 0f,
+                TextAnchor.UpperCenter or TextAnchor.MiddleCenter or TextAnchor.LowerCenter => rect.Width / 2f,
+                _ => rect.Width,
+            };
+            baseline = empty.Lines[0].Baseline;
+            ascent = empty.Ascent;
+            descent = empty.Descent;
+        }
+        else
+        {
+            return;
+        }
+        x = System.Math.Clamp(x, 0f, System.Math.Max(0f, rect.Width - width));
+        var colour = (field.caretColor ?? text.color).ToRaylib(item.Alpha);
+        var top = MathF.Round(rect.Y + baseline - ascent * 0.92f);
+        var bottom = MathF.Round(rect.Y + baseline + descent * 0.85f);
+        Raylib.DrawRectangleRec(new Rectangle(MathF.Round(rect.X + x), top, width, System.Math.Max(1f, bottom - top)), colour);
     }
 
     /// <summary>The pressed and disabled looks of a button on the same object.</summary>

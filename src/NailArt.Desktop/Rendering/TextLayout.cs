@@ -14,12 +14,14 @@ public sealed class TextLayout
 {
     private const float Tolerance = 0.01f;
 
-    private TextLayout(List<TextLine> lines, List<PlacedGlyph> glyphs, float width, float height)
+    private TextLayout(List<TextLine> lines, List<PlacedGlyph> glyphs, float width, float height, float ascent, float descent)
     {
         Lines = lines;
         Glyphs = glyphs;
         Width = width;
         Height = height;
+        Ascent = ascent;
+        Descent = descent;
     }
 
     public IReadOnlyList<TextLine> Lines { get; }
@@ -33,6 +35,11 @@ public sealed class TextLayout
     /// <summary>From the first line's ascent to the last line's descent.</summary>
     public float Height { get; }
 
+    /// <summary>How far the lines reach above and below their baselines, in pixels.</summary>
+    public float Ascent { get; }
+
+    public float Descent { get; }
+
     /// <summary>True when a line is wider than the rectangle (a single character wider than it, or no wrapping).</summary>
     public bool OverflowsHorizontally(float width) => Width > width + Tolerance;
 
@@ -42,13 +49,22 @@ public sealed class TextLayout
     /// <paramref name="descent"/> (positive, below the baseline) and <paramref name="lineHeight"/> are in pixels.
     /// </summary>
     public static TextLayout Build(string text, float width, float height, TextAnchor alignment, bool wrap,
-        Func<int, float> advance, float ascent, float descent, float lineHeight)
+        Func<int, float> advance, float ascent, float descent, float lineHeight) =>
+        Build(text, width, height, alignment, wrap, (_, c) => advance(c), ascent, descent, lineHeight, keepTrailingSpaces: false);
+
+    /// <summary>
+    /// As the other overload, with the advance of a character given by its index in the text and its codepoint (a
+    /// bold stretch advances further), and, without wrapping, spaces at the ends of lines kept when
+    /// <paramref name="keepTrailingSpaces"/> (text being typed, whose caret goes after them).
+    /// </summary>
+    public static TextLayout Build(string text, float width, float height, TextAnchor alignment, bool wrap,
+        Func<int, int, float> advance, float ascent, float descent, float lineHeight, bool keepTrailingSpaces)
     {
-        var codepoints = Decode(text);
+        var (codepoints, indices) = Decode(text);
         var advances = new float[codepoints.Count];
         for (var i = 0; i < advances.Length; i++)
         {
-            advances[i] = codepoints[i] == '\n' ? 0f : System.Math.Max(0f, advance(codepoints[i]));
+            advances[i] = codepoints[i] == '\n' ? 0f : System.Math.Max(0f, advance(indices[i], codepoints[i]));
         }
 
         var ranges = new List<(int Start, int End)>();
@@ -63,7 +79,7 @@ public sealed class TextLayout
                 }
                 else
                 {
-                    ranges.Add((paragraphStart, TrimEnd(codepoints, paragraphStart, i)));
+                    ranges.Add((paragraphStart, keepTrailingSpaces ? i : TrimEnd(codepoints, paragraphStart, i)));
                 }
                 paragraphStart = i + 1;
             }
@@ -104,14 +120,14 @@ public sealed class TextLayout
             builder.Clear();
             for (var i = start; i < end; i++)
             {
-                glyphs.Add(new PlacedGlyph(codepoints[i], pen, baseline));
+                glyphs.Add(new PlacedGlyph(codepoints[i], pen, baseline, indices[i]));
                 pen += advances[i];
                 builder.Append(char.ConvertFromUtf32(codepoints[i]));
             }
             lines.Add(new TextLine(builder.ToString(), x, baseline, lineWidth, first, end - start));
             widest = System.Math.Max(widest, lineWidth);
         }
-        return new TextLayout(lines, glyphs, widest, blockHeight);
+        return new TextLayout(lines, glyphs, widest, blockHeight, ascent, descent);
     }
 
     private static void WrapParagraph(List<int> cps, float[] adv, int start, int end, float max, List<(int, int)> lines)
@@ -179,19 +195,22 @@ public sealed class TextLayout
         return end;
     }
 
-    private static List<int> Decode(string text)
+    private static (List<int> Codepoints, List<int> Indices) Decode(string text)
     {
-        var result = new List<int>(text.Length);
+        var codepoints = new List<int>(text.Length);
+        var indices = new List<int>(text.Length);
+        var index = 0;
         foreach (var rune in text.EnumerateRunes())
         {
             var c = rune.Value;
-            if (c == '\r')
+            if (c != '\r')
             {
-                continue;
+                codepoints.Add(c == '\t' ? ' ' : c);
+                indices.Add(index);
             }
-            result.Add(c == '\t' ? ' ' : c);
+            index += rune.Utf16SequenceLength;
         }
-        return result;
+        return (codepoints, indices);
     }
 
     private static bool IsSpace(int c) => c is ' ' or 0x3000;

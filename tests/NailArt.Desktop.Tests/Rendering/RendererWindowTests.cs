@@ -86,6 +86,104 @@ public sealed class RendererWindowTests : IDisposable
         Assert.True(chinese > 2 * marks && marks > 20, $"ink: Chinese {chinese}, question marks {marks}");
     }
 
+    [WindowFact]
+    public void Clipped_list_draws_nothing_outside_its_viewport_and_markup_draws_its_colours()
+    {
+        // A column of red bars with labels, scrolled so that bars cross the viewport's top and bottom.
+        var viewport = Add("List", 20, 20, 200, 150);
+        viewport.AddComponent<RectMask2D>();
+        var scroll = viewport.AddComponent<ScrollRect>();
+        scroll.horizontal = false;
+        var content = Child(viewport, "Content").rectTransform;
+        content.anchorMin = new Vector2(0, 1);
+        content.anchorMax = Vector2.One;
+        content.pivot = new Vector2(0.5f, 1);
+        content.sizeDelta = Vector2.Zero;
+        var column = content.gameObject.AddComponent<VerticalLayoutGroup>();
+        column.spacing = 10;
+        column.childControlHeight = column.childForceExpandHeight = false;
+        content.gameObject.AddComponent<ContentSizeFitter>().verticalFit = FitMode.PreferredSize;
+        scroll.content = content;
+        for (var i = 0; i < 8; i++)
+        {
+            var bar = Child(content.gameObject, $"Bar_{i}");
+            bar.rectTransform.sizeDelta = new Vector2(0, 60);
+            bar.AddComponent<Image>().color = Color.FromHex(0xFF0000);
+            var label = Child(bar, "Label");
+            label.rectTransform.Stretch();
+            var text = label.AddComponent<Text>();
+            text.text = "Bar label text";
+            text.fontSize = 40;
+            text.color = Color.black;
+        }
+        scroll.verticalNormalizedPosition = 0.45f;
+
+        AddText("Markup", 300, 280, 330, 60, "<color=#0000FF>blue</color> <b>bold</b> <color=#00C000>green</color>", TextAnchor.MiddleLeft);
+        var wide = new Texture2D(2, 1);
+        wide.SetPixels32([new(0, 160, 0, 255), new(0, 160, 0, 255)]);
+        wide.Apply();
+        var fitted = Add("Fitted", 520, 20, 100, 100).AddComponent<Image>();
+        fitted.sprite = new Sprite(wide, "wide");
+        fitted.preserveAspect = true;
+        var box = Add("Field", 300, 120, 200, 40);
+        box.AddComponent<Image>().color = Color.FromHex(0xEEEEEE);
+        var field = box.AddComponent<InputField>();
+        var typed = Child(box, "Text").AddComponent<Text>();
+        typed.rectTransform.Stretch();
+        typed.fontSize = 24;
+        typed.color = Color.black;
+        typed.alignment = TextAnchor.MiddleLeft;
+        field.textComponent = typed;
+        field.caretColor = Color.FromHex(0xFF00FF);
+        field.text = "Ab";
+        field.ActivateInputField();
+
+        var shot = Render(() => { });
+
+        // Inside the viewport the bars show; around it, nothing of them nor of their labels.
+        Assert.True(Count(shot, 20, 219, 20, 169, IsRed) > 10000);
+        Assert.Equal(0, Count(shot, 0, 260, 0, 19, NotWhite) + Count(shot, 0, 260, 170, 359, NotWhite)
+            + Count(shot, 0, 19, 0, 359, NotWhite) + Count(shot, 220, 260, 0, 359, NotWhite));
+        // The markup's runs in their colours, the bold word in the label's black; no tag is drawn as text (the
+        // words alone are far narrower than with their tags).
+        var blue = Count(shot, 300, 630, 280, 339, p => p.b > 150 && p.r < 90 && p.g < 90);
+        var green = Count(shot, 300, 630, 280, 339, p => p.g > 120 && p.r < 90 && p.b < 90);
+        var black = Count(shot, 300, 630, 280, 339, p => p.r < 70 && p.g < 70 && p.b < 70);
+        Assert.True(blue > 40 && green > 40 && black > 40, $"blue {blue}, green {green}, black {black}");
+        var inked = Enumerable.Range(300, 331).Where(x => Count(shot, x, x, 250, 359, NotWhite) > 0).ToList();
+        Assert.True(inked[^1] - inked[0] < 240, $"the label's ink spans {inked[0]}..{inked[^1]}");
+        // The 2:1 picture fills the width and is centred: the quarter above and below it stays clear.
+        Assert.Equal(0, Count(shot, 520, 619, 20, 42, NotWhite) + Count(shot, 520, 619, 98, 119, NotWhite));
+        Assert.True(Count(shot, 520, 619, 47, 93, p => p.g > 120 && p.r < 60) > 4000);
+        // The focused field shows its caret after the text.
+        var caret = Count(shot, 300, 499, 120, 159, p => p.r > 200 && p.b > 200 && p.g < 80);
+        Assert.True(caret > 15, $"caret pixels {caret}");
+    }
+
+    private static bool IsRed(Color32 p) => p.r > 200 && p.g < 60 && p.b < 60;
+
+    private static bool NotWhite(Color32 p) => p.r < 245 || p.g < 245 || p.b < 245;
+
+    private static int Count(Texture2D shot, int x0, int x1, int y0, int y1, Func<Color32, bool> what)
+    {
+        var n = 0;
+        for (var y = y0; y <= y1; y++)
+        {
+            for (var x = x0; x <= x1; x++)
+            {
+                n += what(shot.GetPixel(x, y)) ? 1 : 0;
+            }
+        }
+        return n;
+    }
+
+    private GameObject Child(GameObject parent, string name)
+    {
+        var go = new GameObject(name, isUI: true);
+        go.transform.SetParent(parent.transform, false);
+        return go;
+    }
+
     private Texture2D Render(Action betweenFrames)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);

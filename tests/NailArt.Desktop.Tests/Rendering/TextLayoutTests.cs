@@ -109,7 +109,34 @@ public sealed class TextLayoutTests
 
         Assert.Equal(['a', '新', 0x1F600, 'b'], layout.Glyphs.Select(g => g.Codepoint));
         Assert.Equal([0f, 10f, 30f, 40f], layout.Glyphs.Select(g => g.X));
+        // Each glyph knows where it was in the text, which a caret and styled stretches go by.
+        Assert.Equal([0, 1, 2, 4], layout.Glyphs.Select(g => g.Index));
         Assert.All(layout.Glyphs, g => Assert.Equal(Ascent, g.Baseline));
         Assert.Equal(50f, layout.Width);
+    }
+
+    [Fact]
+    public void Advances_by_position_let_a_bold_stretch_wrap_sooner()
+    {
+        // "aa bb cc" fits 85 px in regular; with "bb" bold at 15 px a character it no longer does.
+        static float Styled(int index, int c) => index is 3 or 4 ? 15f : 10f;
+        var layout = TextLayout.Build("aa bb cc", 85, 100, TextAnchor.UpperLeft, true, Styled, Ascent, Descent, LineHeight, keepTrailingSpaces: false);
+
+        Assert.Single(Lay("aa bb cc", 85).Lines);
+        Assert.Equal(["aa bb", "cc"], layout.Lines.Select(l => l.Text));
+        Assert.Equal(60f, layout.Lines[0].Width);
+    }
+
+    [Theory]
+    [InlineData(false, "ab", 20)]
+    [InlineData(true, "ab  ", 40)]
+    public void Text_being_typed_keeps_its_trailing_spaces(bool keep, string line, float width)
+    {
+        var layout = TextLayout.Build("ab  ", 200, 100, TextAnchor.MiddleCenter, false, (_, c) => Advance(c), Ascent, Descent, LineHeight, keep);
+
+        Assert.Equal(line, Assert.Single(layout.Lines).Text);
+        Assert.Equal(width, layout.Width);
+        Assert.Equal((200 - width) / 2, layout.Lines[0].X);
+        Assert.Equal((Ascent, Descent), (layout.Ascent, layout.Descent));
     }
 }
