@@ -5,6 +5,7 @@ using NailArt.Engine.UI;
 using NailArt.Game.content;
 using NailArt.Game.core;
 using NailArt.Game.decorations;
+using NailArt.Game.hand;
 using NailArt.Game.painting;
 using NailArt.Game.ui;
 
@@ -13,11 +14,15 @@ namespace NailArt.Game.scenes;
 /// <summary>The design scene: skin colour, nail shape, the colouring screen and the share screen.</summary>
 public static class DesignScene
 {
-    /// <summary>The skin tones of the first four swatches, light to deep.</summary>
-    public static readonly Color[] SkinSwatches =
-    [
-        Color.FromHex(0xF7D9C7), Color.FromHex(0xE8B896), Color.FromHex(0xC68A63), Color.FromHex(0x8A5A3E),
-    ];
+    /// <summary>The skin as lit on screen before its tint, which the swatches multiply by the hand's four tints.</summary>
+    public static readonly Color SkinBase = new(1.25f, 0.97f, 0.88f);
+
+    /// <summary>The four swatches, light to deep, as the tinted skin looks.</summary>
+    public static Color[] SkinSwatches => Enumerable.Range(0, 4).Select(i =>
+    {
+        var tint = Parser.getSakaColor(i);
+        return new Color(System.Math.Min(1f, SkinBase.r * tint.r), System.Math.Min(1f, SkinBase.g * tint.g), System.Math.Min(1f, SkinBase.b * tint.b));
+    }).ToArray();
 
     public static void Build()
     {
@@ -75,15 +80,21 @@ public static class DesignScene
         Widgets.Picture(tray, null, Palette.Card, radius: 60f, shadow: 12f);
         var ring = Widgets.Place(tray.transform, "Selected", new Vector2(0.5f, 0.5f), new Vector2(-195f, 0f), new Vector2(104f, 104f));
         Widgets.Picture(ring, null, Palette.Rose, radius: 52f).raycastTarget = false;
-        for (var i = 0; i < SkinSwatches.Length; i++)
+        var swatches = SkinSwatches;
+        for (var i = 0; i < swatches.Length; i++)
         {
             var x = -195f + i * 130f;
             var swatch = Widgets.Place(tray.transform, "SkinColor_" + i, new Vector2(0.5f, 0.5f), new Vector2(x, 0f), new Vector2(88f, 88f));
-            var image = Widgets.Picture(swatch, null, SkinSwatches[i], radius: 44f, shadow: 5f);
+            var image = Widgets.Picture(swatch, null, swatches[i], radius: 44f, shadow: 5f);
             image.outlineWidth = 3f;
             image.outlineColor = Color.white;
             var ringRect = ring.rectTransform;
-            swatch.AddComponent<Button>().onClick.AddListener(() => ringRect.anchoredPosition = new Vector2(x, 0f));
+            var index = i;
+            swatch.AddComponent<Button>().onClick.AddListener(() =>
+            {
+                ringRect.anchoredPosition = new Vector2(x, 0f);
+                GameObject.FindObjectOfType<SakaBase>()?.SetBojaKoze(index);
+            });
         }
         ring.transform.SetAsFirstSibling();
         NextButton(t, () => manager.ShowMenu(nail));
@@ -110,7 +121,11 @@ public static class DesignScene
             var icon = Widgets.Place(cell.transform, "Icon", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(72f, 108f));
             Widgets.Picture(icon, NailShapeIcons.For(shape), Color.white).raycastTarget = false;
             var selectedRect = selected.rectTransform;
-            cell.AddComponent<Button>().onClick.AddListener(() => selectedRect.anchoredPosition = position);
+            cell.AddComponent<Button>().onClick.AddListener(() =>
+            {
+                selectedRect.anchoredPosition = position;
+                GameObject.FindObjectOfType<SakaBase>()?.SetShape(shape);
+            });
             if (i == 0)
             {
                 selectedRect.anchoredPosition = position;

@@ -5,6 +5,7 @@ using NailArt.Engine.Rendering;
 using NailArt.Engine.Scenes;
 using NailArt.Game.content;
 using NailArt.Game.content.hand;
+using NailArt.Game.hand;
 
 namespace NailArt.Game.scenes;
 
@@ -78,6 +79,7 @@ public static class HandStage
             part.AddComponent<MeshFilter>().mesh = mesh;
             part.AddComponent<MeshRenderer>().sharedMaterial = skin;
         }
+        handObject.AddComponent<SakaBase>().model = hand;
         var bounds = pose.Bounds;
         var box = handObject.AddComponent<BoxCollider>();
         box.center = bounds.Center;
