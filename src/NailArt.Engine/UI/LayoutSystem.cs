@@ -61,6 +61,10 @@ internal static class LayoutSystem
     private static bool Run()
     {
         var again = false;
+        foreach (var (group, _) in Nodes)
+        {
+            group?.CollectChildren();
+        }
         for (var axis = 0; axis < 2; axis++)
         {
             for (var i = Nodes.Count - 1; i >= 0; i--)
@@ -109,7 +113,6 @@ internal static class LayoutSystem
         }
         if (group is not null || fitter is not null)
         {
-            group?.CollectChildren();
             Nodes.Add((group, fitter));
         }
         foreach (var child in go.transform.Children)

@@ -128,6 +128,10 @@ public sealed class LayoutGroupTests : EngineTest
         hidden.gameObject.SetActive(true);
         At(hidden, 0, 160);
         At(shown, 0, 120);
+
+        badge.GetComponent<LayoutElement>()!.ignoreLayout = false;
+        At(badge, 0, 120);
+        At(shown, 0, 80);
     }
 
     public static TheoryData<GridCorner, GridAxis, int, float, float> Corners => new()
