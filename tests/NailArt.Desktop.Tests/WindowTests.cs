@@ -52,6 +52,12 @@ public sealed class WindowTests : IDisposable
 
         Assert.True(code == 0, game.Output);
         Assert.True(File.Exists(game.File("design.png")), game.Output);
+        // The 3D hand fills the middle of the design scene: warm skin, not the pink backdrop around it.
+        using var design = SKBitmap.Decode(game.File("design.png"));
+        var palm = design.GetPixel(640, 470);
+        var backdrop = design.GetPixel(120, 400);
+        Assert.True(palm.Blue < palm.Green, $"expected skin at the palm, got {palm}");
+        Assert.True(backdrop.Blue > backdrop.Green, $"expected the backdrop at the side, got {backdrop}");
     }
 
     [WindowFact]
