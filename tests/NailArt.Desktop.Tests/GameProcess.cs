@@ -30,7 +30,22 @@ public sealed class GameProcess : IDisposable
         return path;
     }
 
+    /// <summary>
+    /// Runs the game; a run whose window could not reach a busy virtual X server (the server refused the
+    /// connection, which has nothing to do with the game) is tried once more.
+    /// </summary>
     public int Run(IDictionary<string, string>? environment = null, params string[] arguments)
+    {
+        var code = RunOnce(environment, arguments);
+        if (code != 0 && Output.Contains("GLFW: Failed to initialize GLFW", StringComparison.Ordinal)
+            && environment?.ContainsKey("DISPLAY") != true)
+        {
+            code = RunOnce(environment, arguments);
+        }
+        return code;
+    }
+
+    private int RunOnce(IDictionary<string, string>? environment, string[] arguments)
     {
         var start = new ProcessStartInfo("dotnet")
         {

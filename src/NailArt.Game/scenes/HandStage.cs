@@ -29,10 +29,13 @@ public static class HandStage
     /// <summary>How far above the hand's own look point the overview aims.</summary>
     public static readonly Vector3 OverviewLift = new(0f, 0.9f, 0f);
 
-    private static HandModel? model;
+    private static Task<HandModel>? model;
 
     /// <summary>The hand's geometry, built once per run (it is the same every time).</summary>
-    public static HandModel Model => model ??= HandModel.Build();
+    public static HandModel Model => (model ??= HandModel.BuildAsync()).GetAwaiter().GetResult();
+
+    /// <summary>Starts building the hand in the background, so that entering the design scene does not wait for it.</summary>
+    public static void Prewarm() => model ??= HandModel.BuildAsync();
 
     public static void Build()
     {

@@ -19,6 +19,7 @@ public static class MainMenuScene
 
     public static void Build()
     {
+        HandStage.Prewarm();
         SceneScaffold.AddCommonObjects();
         var holder = new GameObject(MenuManager.ScriptsHolderName);
         holder.AddComponent<ScrollManager>();
