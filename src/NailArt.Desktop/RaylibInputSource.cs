@@ -47,6 +47,8 @@ public sealed class RaylibInputSource : IInputSource
             (KeyCode.Left, KeyboardKey.Left), (KeyCode.Right, KeyboardKey.Right), (KeyCode.Up, KeyboardKey.Up),
             (KeyCode.Down, KeyboardKey.Down), (KeyCode.LeftControl, KeyboardKey.LeftControl),
             (KeyCode.LeftShift, KeyboardKey.LeftShift), (KeyCode.LeftAlt, KeyboardKey.LeftAlt),
+            (KeyCode.Equal, KeyboardKey.Equal), (KeyCode.Minus, KeyboardKey.Minus),
+            (KeyCode.KeypadPlus, KeyboardKey.KpAdd), (KeyCode.KeypadMinus, KeyboardKey.KpSubtract),
         };
         for (var i = 0; i < 26; i++)
         {

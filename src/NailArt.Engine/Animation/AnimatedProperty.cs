@@ -17,4 +17,6 @@ public enum AnimatedProperty
     Active,
     /// <summary>Whether the object's canvas group takes the pointer (on at 0.5 and above).</summary>
     GroupInteractable,
+    /// <summary>The y Euler angle (degrees) of the transform's local rotation.</summary>
+    RotationY,
 }

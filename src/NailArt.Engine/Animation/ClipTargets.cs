@@ -66,6 +66,9 @@ internal sealed class ClipTargets
             case AnimatedProperty.Active:
                 target.SetActive(value >= 0.5f);
                 break;
+            case AnimatedProperty.RotationY:
+                target.transform.localEulerAngles = target.transform.localEulerAngles with { Y = value };
+                break;
         }
     }
 }

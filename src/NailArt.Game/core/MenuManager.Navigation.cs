@@ -99,7 +99,7 @@ public partial class MenuManager
             }
             if (!zoomed)
             {
-                ZoomToggle();
+                Zoom();
                 return;
             }
             DisableEditMode();
@@ -158,11 +158,4 @@ public partial class MenuManager
     }
 
     public void DisableEditMode() => GlobalVariables.isInEditMode = false;
-
-    /// <summary>Brings the camera back to the whole hand, or close to the last finger.</summary>
-    public void ZoomToggle()
-    {
-        zoomed = !zoomed;
-        Parser.isZoomOut = zoomed;
-    }
 }

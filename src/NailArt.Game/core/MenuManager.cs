@@ -95,6 +95,7 @@ public partial class MenuManager : Behaviour
     protected override void Update()
     {
         UpdateAlert();
+        UpdateZoomInput();
         if (Input.GetKeyDown(KeyCode.Escape))
         {
             Back();

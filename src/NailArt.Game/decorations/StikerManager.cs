@@ -6,4 +6,6 @@ namespace NailArt.Game.decorations;
 /// <remarks>A scene manager registered by the screen controller; its behaviour arrives with the design screen.</remarks>
 public class StikerManager : Behaviour
 {
+    /// <summary>The nail that receives decorations: the one the camera went to last.</summary>
+    public static Transform? currentNail;
 }

@@ -14,6 +14,8 @@ public static class GameState
         GlobalVariables.Reset();
         SC.Reset();
         Parser.Reset();
+        ModeManager.mode = "LAKOVI";
+        decorations.StikerManager.currentNail = null;
         Input.Reset();
         MenuManager.Instance = null;
         Constant.instance = null;

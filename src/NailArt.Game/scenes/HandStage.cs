@@ -1,10 +1,12 @@
 using System.Numerics;
+using NailArt.Engine.Animation;
 using NailArt.Engine.Math;
 using NailArt.Engine.Physics;
 using NailArt.Engine.Rendering;
 using NailArt.Engine.Scenes;
 using NailArt.Game.content;
 using NailArt.Game.content.hand;
+using NailArt.Game.core;
 using NailArt.Game.hand;
 
 namespace NailArt.Game.scenes;
@@ -54,10 +56,12 @@ public static class HandStage
         camera.backgroundColor = Palette.Blush;
         camera.nearClipPlane = 0.1f;
         camera.farClipPlane = 200f;
+        cameraObject.AddComponent<AnimationSaka>();
 
         var light = new GameObject("Directional light");
         light.transform.rotation = Rotations.LookRotation(new Vector3(0.35f, -0.55f, 0.75f));
         light.AddComponent<Light>().intensity = 1f;
+        AddLightTurn(light);
 
         var sphere = new GameObject("WorldSphere");
         sphere.transform.position = hand.OverviewLookAt;
@@ -67,12 +71,24 @@ public static class HandStage
         background.SetColor("_node_41", Color.white);
         sphere.AddComponent<MeshRenderer>().sharedMaterial = background;
 
-        var root = new GameObject("femaleHandNUL");
+        // The hand turns about a vertical line through its middle; the animator's object carries it back to its place.
+        var root = new GameObject(AnimationSaka.HandRootName);
+        var pivot = new Vector3(hand.OverviewLookAt.X, 0f, hand.OverviewLookAt.Z);
+        root.transform.position = pivot;
+        var animated = new GameObject(AnimationSaka.HandAnimatorName);
+        animated.transform.SetParent(root.transform, worldPositionStays: false);
+        animated.transform.localPosition = -pivot;
         var handObject = new GameObject("femaleHand");
-        handObject.transform.SetParent(root.transform, worldPositionStays: false);
+        handObject.transform.SetParent(animated.transform, worldPositionStays: false);
+        var lookAt = new GameObject("CameraLookAt");
+        lookAt.transform.SetParent(handObject.transform, worldPositionStays: false);
+        var quad = new GameObject("Quad");
+        quad.transform.SetParent(lookAt.transform, worldPositionStays: false);
+        quad.transform.localPosition = hand.OverviewLookAt + OverviewLift - new Vector3(0f, 0.1f, 0f);
         handObject.layer = 15;
         var skin = new Material(ShaderNames.Skin) { name = "Skin" };
-        foreach (var mesh in hand.CreateSkinMeshes(pose))
+        var skinMeshes = hand.CreateSkinMeshes(pose);
+        foreach (var mesh in skinMeshes)
         {
             var part = mesh.name == handObject.name ? handObject : new GameObject(mesh.name);
             if (part != handObject)
@@ -88,14 +104,31 @@ public static class HandStage
         box.center = bounds.Center;
         box.size = bounds.Size;
 
+        var blender = animated.AddComponent<HandPoseBlender>();
+        animated.AddComponent<Animator>();
+        blender.model = hand;
+        blender.skinMeshes = skinMeshes;
         for (var finger = 1; finger <= 5; finger++)
         {
-            AddNail(hand, pose.Frames, handObject.transform, finger);
-            AddFingerCollider(pose.Frames, handObject.transform, finger);
+            blender.nails[finger - 1] = AddNail(hand, pose.Frames, handObject.transform, finger).transform;
+            blender.fingerColliders[finger - 1] = AddFingerCollider(pose.Frames, handObject.transform, finger);
         }
+        var rotation = root.AddComponent<RotacijaRuke>();
+        rotation.mainCamera = camera;
     }
 
-    private static void AddNail(HandModel hand, HandFrames frames, Transform parent, int finger)
+    /// <summary>A slow swing of the light to one side and back, played with every change of framing.</summary>
+    private static void AddLightTurn(GameObject light)
+    {
+        var y = light.transform.localEulerAngles.Y;
+        var clip = new AnimationClip(MenuManager.LightAnimationName, 1.6f)
+            .Track("", AnimatedProperty.RotationY, new Keyframe(0f, y), new Keyframe(0.8f, y + 12f), new Keyframe(1.6f, y));
+        var animation = light.AddComponent<Animation>();
+        animation.playAutomatically = false;
+        animation.AddClip(clip);
+    }
+
+    private static GameObject AddNail(HandModel hand, HandFrames frames, Transform parent, int finger)
     {
         var frame = frames.NailFrame(finger);
         var nail = new GameObject(NailNames[finger - 1]);
@@ -115,13 +148,20 @@ public static class HandStage
         {
             var shapeObject = new GameObject(shape);
             shapeObject.transform.SetParent(holderNew.transform, worldPositionStays: false);
+            // The camera's close-up aims at the middle of the nail of this shape.
+            shapeObject.transform.localPosition = hand.NailCentre(finger, shape);
+            if (shape == "New8")
+            {
+                shapeObject.AddComponent<BoxCollider>().size = new Vector3(0.05f, 0.05f, 0.05f);
+            }
             shapeObject.SetActive(shape == DefaultShape);
         }
         new GameObject("StikerHolder").transform.SetParent(nail.transform, worldPositionStays: false);
         new GameObject("CirkonHolder").transform.SetParent(nail.transform, worldPositionStays: false);
+        return nail;
     }
 
-    private static void AddFingerCollider(HandFrames frames, Transform parent, int finger)
+    private static BoxCollider AddFingerCollider(HandFrames frames, Transform parent, int finger)
     {
         var box = frames.FingerCollider(finger);
         var go = new GameObject(FingerColliderNames[finger - 1]);
@@ -129,7 +169,9 @@ public static class HandStage
         go.transform.localPosition = box.Center;
         go.transform.localRotation = box.Rotation;
         go.layer = 12;
-        go.AddComponent<BoxCollider>().size = box.Size;
+        var collider = go.AddComponent<BoxCollider>();
+        collider.size = box.Size;
+        return collider;
     }
 
     /// <summary>A sphere seen from inside: triangles wound inward, texture wrapping once around.</summary>

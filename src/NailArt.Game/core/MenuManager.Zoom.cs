@@ -1,0 +1,84 @@
+using NailArt.Engine.Animation;
+using NailArt.Engine.Platform;
+using NailArt.Engine.Rendering;
+using NailArt.Engine.Scenes;
+using NailArt.Game.bridges;
+using NailArt.Game.hand;
+
+namespace NailArt.Game.core;
+
+public partial class MenuManager
+{
+    public const string LightName = "Directional light";
+    public const string LightAnimationName = "svetlo se rotira";
+
+    /// <summary>Buttons shown only while the camera is close on a nail.</summary>
+    public List<GameObject> zoomBtns = [];
+
+    /// <summary>The reset-nail button, shown while the camera is close on a nail.</summary>
+    public GameObject? resetBtn;
+
+    /// <summary>Switches between the whole hand and finger <paramref name="index"/>.</summary>
+    public void Zoom(int index)
+    {
+        zoomed = !zoomed;
+        ModZoomOutComand(zoomed);
+        foreach (var button in zoomBtns)
+        {
+            button?.SetActive(!zoomed);
+        }
+        if (Camera.main?.GetComponent<AnimationSaka>() is { } framing)
+        {
+            framing.Target = zoomed ? 0 : index;
+        }
+        resetAll?.SetActive(zoomed);
+        copyBtn?.SetActive(zoomed);
+        resetBtn?.SetActive(!zoomed);
+    }
+
+    public void Zoom()
+    {
+        Constant.NotifyCommand();
+        Zoom(2);
+    }
+
+    /// <summary>Closes in on a nail (finger 2).</summary>
+    public void ZoomIn()
+    {
+        zoomed = true;
+        Zoom();
+    }
+
+    /// <summary>Goes back to the whole hand.</summary>
+    public void ZoomOut()
+    {
+        zoomed = false;
+        Zoom();
+    }
+
+    /// <summary>Turns the light a little with every change of framing.</summary>
+    public void ModZoomOutComand(bool isZoomOut)
+    {
+        GameObject.Find(LightName)?.GetComponent<Animation>()?.Play(LightAnimationName);
+    }
+
+    /// <summary>The wheel and the +/- keys: in toward the last finger from the whole hand, out again from a nail.</summary>
+    private void UpdateZoomInput()
+    {
+        if (!GlobalVariables.isInEditMode || GlobalVariables.clickedOnGUI || Camera.main?.GetComponent<AnimationSaka>() is null)
+        {
+            return;
+        }
+        var wheel = Input.mouseScrollDelta;
+        var zoomIn = wheel > 0f || Input.GetKeyDown(KeyCode.Equal) || Input.GetKeyDown(KeyCode.KeypadPlus);
+        var zoomOut = wheel < 0f || Input.GetKeyDown(KeyCode.Minus) || Input.GetKeyDown(KeyCode.KeypadMinus);
+        if (zoomIn && zoomed && ModeManager.mode != "JEWELS")
+        {
+            Zoom(System.Math.Clamp(Parser.lastPrstPresed, 1, 5));
+        }
+        else if (zoomOut && !zoomed)
+        {
+            Zoom();
+        }
+    }
+}
