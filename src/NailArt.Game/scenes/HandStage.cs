@@ -56,7 +56,8 @@ public static class HandStage
         camera.backgroundColor = Palette.Blush;
         camera.nearClipPlane = 0.1f;
         camera.farClipPlane = 200f;
-        cameraObject.AddComponent<AnimationSaka>();
+        // The scene's easing limit: with it the flight to a nail takes about two seconds (the component's own 0.5 takes ten).
+        cameraObject.AddComponent<AnimationSaka>().smoothing = 5f;
 
         var light = new GameObject("Directional light");
         light.transform.rotation = Rotations.LookRotation(new Vector3(0.35f, -0.55f, 0.75f));
