@@ -54,6 +54,12 @@ public sealed class Texture2D
         }
     }
 
+    /// <summary>True once <see cref="Destroy"/> was called: nothing may show or paint this texture any more.</summary>
+    public bool isDestroyed { get; private set; }
+
+    /// <summary>Gives the texture up: its owner drops it, and the renderer's copy goes once it is no longer drawn.</summary>
+    public void Destroy() => isDestroyed = true;
+
     /// <summary>Marks the pixels as changed so that the renderer uploads them.</summary>
     public void Apply() => version++;
 

@@ -59,5 +59,13 @@ public static class CoroutineScheduler
         Running.RemoveAll(c => c.IsFinished);
     }
 
-    internal static void Reset() => Running.Clear();
+    /// <summary>Stops every task (so that nothing waits on one of them any more) and forgets them.</summary>
+    internal static void Reset()
+    {
+        foreach (var c in Running)
+        {
+            c.Stop();
+        }
+        Running.Clear();
+    }
 }

@@ -4,6 +4,7 @@ using NailArt.Engine.Scenes;
 using NailArt.Engine.UI;
 using NailArt.Game.bridges;
 using NailArt.Game.decorations;
+using NailArt.Game.hand;
 using NailArt.Game.painting;
 using NailArt.Game.storage;
 using NailArt.Game.ui;
@@ -117,8 +118,21 @@ public partial class MenuManager : Behaviour
         ShowPreviousMenu();
     }
 
-    /// <summary>Starts the hand's saving sequence (the hand joins the design scene with the 3D view).</summary>
-    public void SaveDesign() => Log.Write("SaveDesign: no hand in this scene to save");
+    /// <summary>
+    /// Starts the hand's saving sequence on the hand. Its thumbnail is written frames later; the scene change
+    /// that follows the save question waits for it (<see cref="AnimationEvents.FinishedTransitionMenu"/>).
+    /// </summary>
+    public void SaveDesign()
+    {
+        if (Parser.getSakaObject(0)?.GetComponent<SakaBase>() is { } saka)
+        {
+            saka.StartSaveDesign();
+        }
+        else
+        {
+            Log.Write("SaveDesign: no hand in this scene to save");
+        }
+    }
 
     /// <summary>Applies the nail shape chosen on the nail-shape panel (the hand joins the design scene with the 3D view).</summary>
     public void ChangeTypeOfNail() => Log.Write("ChangeTypeOfNail: no hand in this scene");

@@ -1,13 +1,21 @@
+using System.Collections;
+using System.Globalization;
+using NailArt.Engine.Math;
 using NailArt.Engine.Physics;
 using NailArt.Engine.Platform;
 using NailArt.Engine.Rendering;
 using NailArt.Engine.Scenes;
+using NailArt.Engine.Tasks;
 using NailArt.Game.core;
 using NailArt.Game.content.hand;
+using NailArt.Game.storage;
 
 namespace NailArt.Game.hand;
 
-/// <summary>The whole hand: its nail shape, shared by the five nails, and its skin colour.</summary>
+/// <summary>
+/// The whole hand: its nail shape, shared by the five nails, its skin colour and the five nails' states. Loads a
+/// design at the scene's start, copies one finger's design to another, and saves the design with a thumbnail.
+/// </summary>
 public class SakaBase : Behaviour
 {
     public const string DefaultShape = "New1";
@@ -21,13 +29,74 @@ public class SakaBase : Behaviour
     /// <summary>Where the nail meshes of every shape come from.</summary>
     public HandModel? model;
 
-    protected override void Awake() => sakaItem = new SakaItem();
+    public const string ThumbCameraName = "ThumbCamera";
+
+    /// <summary>The camera that sees the hand for the thumbnail; enabled only while a thumbnail is taken.</summary>
+    public Camera? thumbCamera;
+
+    /// <summary>The thumbnail camera's target, as large as the screen.</summary>
+    public RenderTexture? thumbRenderTex;
+
+    /// <summary>Seconds after loading a start design, whose textures arrive over frames, before painting takes them.</summary>
+    public const float StartDesignTextureDelay = 3f;
+
+    /// <summary>The design saving started last.</summary>
+    private static Coroutine? saving;
+
+    /// <summary>True while a design is being saved: the scene must not be replaced before its last file is written.</summary>
+    public static bool IsSaving => saving is { IsFinished: false };
+
+    protected override void Awake()
+    {
+        sakaItem = new SakaItem();
+        thumbCamera = GameObject.FindIncludingInactive(ThumbCameraName)?.GetComponent<Camera>();
+        if (thumbCamera is not null)
+        {
+            thumbCamera.enabled = false;
+            thumbRenderTex = new RenderTexture(Screen.width, Screen.height, 24) { name = "thumbRenderTex" };
+            thumbCamera.targetTexture = thumbRenderTex;
+        }
+    }
 
     protected override void Start()
     {
-        SetShape(DefaultShape);
-        SetBojaKoze(0);
+        // The painting engine gives every nail fresh textures first; a design loaded before would be covered.
+        SC.farbanje?.PrepareNails();
+        if (Parser.saveItemPressed is { } save)
+        {
+            LoadDesign(save);
+        }
+        else
+        {
+            SetShape(DefaultShape);
+            SetBojaKoze(0);
+        }
     }
+
+    protected override void OnDestroy() => thumbRenderTex?.Release();
+
+    /// <summary>
+    /// Adds the disabled "ThumbCamera" of the scene: the view of <paramref name="main"/> where it stands now (the
+    /// overview), with its lens and background, not moving with it.
+    /// </summary>
+    public static Camera AddThumbCamera(Camera main)
+    {
+        var go = new GameObject(ThumbCameraName);
+        go.transform.position = main.transform.position;
+        go.transform.rotation = main.transform.rotation;
+        go.layer = main.gameObject.layer;
+        var camera = go.AddComponent<Camera>();
+        camera.fieldOfView = main.fieldOfView;
+        camera.nearClipPlane = main.nearClipPlane;
+        camera.farClipPlane = main.farClipPlane;
+        camera.backgroundColor = main.backgroundColor;
+        camera.cullingMask = main.cullingMask;
+        camera.enabled = false;
+        return camera;
+    }
+
+    /// <summary>The nail component of finger 1 (thumb) to 5.</summary>
+    public static NokatBase? Nail(int finger) => Parser.getSakaObject(finger)?.GetComponent<NokatBase>();
 
     /// <summary>Gives all five nails the shape; false when it is the shape already shown.</summary>
     public bool SetShape(string shape)
@@ -79,6 +148,202 @@ public class SakaBase : Behaviour
             if (renderer.sharedMaterial?.shader == ShaderNames.Skin)
             {
                 renderer.sharedMaterial.color = colour;
+            }
+        }
+    }
+
+    /// <summary>Makes <paramref name="saka"/> the hand's state and shows it: shape, skin and the five nails.</summary>
+    public void SetSaka(SakaItem saka)
+    {
+        sakaItem = saka;
+        SetShape(saka.noktiShape ?? DefaultShape);
+        SetBojaKoze(saka.bojaKozeIndex);
+        for (var finger = 1; finger <= 5 && finger <= saka.listNokti.Count; finger++)
+        {
+            Nail(finger)?.SetNokat(saka.listNokti[finger - 1], isCopy: false);
+        }
+    }
+
+    /// <summary>
+    /// Opens a design: a start design (0 or 1) from the resources and the built-in assets, any other from the
+    /// data folder. A design text that is not readable leaves the hand as it is; a missing design file throws.
+    /// </summary>
+    public void LoadDesign(SaveItem save)
+    {
+        var index = save.indexName;
+        var number = index.ToString(CultureInfo.InvariantCulture);
+        Log.Write("LoadDesign : " + number);
+        var builtIn = index is 0 or 1;
+        string text;
+        var path = "";
+        if (builtIn)
+        {
+            text = Resources.LoadRequiredText(Parser.StartDesignResource + number);
+        }
+        else
+        {
+            path = DesignFiles.DesignFilePath(index);
+            using var reader = new StreamReader(path);
+            text = reader.ReadToEnd();
+        }
+        Log.Write("result: " + text);
+        Log.Write("path: " + path);
+        var saka = Parser.ReadXMLsakaDesign(text);
+        if (saka is null)
+        {
+            return;
+        }
+        SetSaka(saka);
+        LoadTextureNokti(index);
+        if (builtIn)
+        {
+            StartCoroutine(LoadTextureFromHandLater(StartDesignTextureDelay));
+        }
+        else
+        {
+            SC.farbanje?.LoadTextureFromHand();
+        }
+    }
+
+    private static IEnumerator LoadTextureFromHandLater(float seconds)
+    {
+        yield return new WaitForSeconds(seconds);
+        SC.farbanje?.LoadTextureFromHand();
+    }
+
+    public void LoadTextureNokti(int loadIndex)
+    {
+        var name = loadIndex.ToString(CultureInfo.InvariantCulture);
+        for (var finger = 1; finger <= 5; finger++)
+        {
+            Nail(finger)?.LoadTexture(name);
+        }
+    }
+
+    public void SaveTextureNokti()
+    {
+        var name = Parser.saveIndex.ToString(CultureInfo.InvariantCulture);
+        for (var finger = 1; finger <= 5; finger++)
+        {
+            Nail(finger)?.SaveTexture(name);
+        }
+    }
+
+    /// <summary>Collects the five nails into <see cref="sakaItem"/>; with <paramref name="copy"/> without rings.</summary>
+    public void RefreshListNokti(bool copy)
+    {
+        sakaItem.listNokti.Clear();
+        for (var finger = 1; finger <= 5; finger++)
+        {
+            if (Nail(finger) is { } nail)
+            {
+                sakaItem.listNokti.Add(nail.GetNokatItem(copy));
+            }
+        }
+    }
+
+    /// <summary>Gives finger <paramref name="to"/> copies of finger <paramref name="from"/>'s textures and decorations, never its ring.</summary>
+    public void CopyFromTo(int from, int to)
+    {
+        RefreshListNokti(true);
+        if (from < 1 || from > sakaItem.listNokti.Count || Nail(to) is not { } target)
+        {
+            return;
+        }
+        target.SetNokat(sakaItem.listNokti[from - 1], isCopy: true);
+        SC.farbanje?.LoadTextureFromHand();
+    }
+
+    /// <summary>Starts saving the design (see <see cref="SaveDesign"/>).</summary>
+    public Coroutine StartSaveDesign() => saving = StartCoroutine(SaveDesign());
+
+    /// <summary>
+    /// Saves the design under a new number: the design file and the ten textures, then the index entry (so the
+    /// index never lists a design whose files are not all written), then over the next two frames the thumbnail.
+    /// When a file cannot be written, the design's files written so far are removed and the index is not touched.
+    /// </summary>
+    public IEnumerator SaveDesign()
+    {
+        try
+        {
+            Parser.SetSaveIndex();
+            var number = Parser.saveIndex;
+            RefreshListNokti(false);
+            try
+            {
+                Parser.SaveXMLsakaDesign(sakaItem);
+                SaveTextureNokti();
+            }
+            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or InvalidOperationException)
+            {
+                Log.Write($"Saving design {number} failed: {ex.Message}");
+                RemoveDesignFiles(number);
+                yield break;
+            }
+            Parser.AddSaveItemXML();
+            if (thumbCamera is not null)
+            {
+                thumbCamera.enabled = true;
+            }
+            yield return new WaitForEndOfFrame();
+
+            var thumb = new Texture2D(Screen.width, Screen.height) { name = "thumbScreenShoot" + number };
+            var previous = RenderTexture.active;
+            RenderTexture.active = thumbRenderTex;
+            thumb.ReadPixels(new Rect(0, 0, thumb.width, thumb.height), 0, 0);
+            RenderTexture.active = previous;
+            thumb.Apply();
+            yield return new WaitForEndOfFrame();
+
+            TextureScale.Bilinear(thumb, Screen.width / 4, Screen.height / 4);
+            yield return new WaitForEndOfFrame();
+
+            var path = ThumbnailPath(number);
+            try
+            {
+                AtomicFile.WriteAllBytes(path, thumb.EncodeToPNG());
+                Log.Write("CaptureScreenshot : " + path);
+            }
+            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+            {
+                Log.Write($"Thumbnail of design {number} not written: {ex.Message}");
+            }
+            if (thumbCamera is not null)
+            {
+                thumbCamera.enabled = false;
+            }
+            Parser.ShowAd("Save");
+        }
+        finally
+        {
+            if (thumbCamera is { IsDestroyed: false })
+            {
+                thumbCamera.enabled = false;
+            }
+        }
+    }
+
+    /// <summary>The thumbnail of design <paramref name="number"/>, at the top of the data folder.</summary>
+    public static string ThumbnailPath(int number) =>
+        Application.persistentDataPath + "/thumbScreenShoot" + number.ToString(CultureInfo.InvariantCulture) + ".png";
+
+    private static void RemoveDesignFiles(int number)
+    {
+        var files = new List<string> { DesignFiles.DesignFilePath(number) };
+        for (var finger = 1; finger <= 6; finger++)
+        {
+            files.Add(DesignFiles.DataPath($"{DesignFiles.TexturesFolder}/TexCrtanje{finger}_{number}.png"));
+            files.Add(DesignFiles.DataPath($"{DesignFiles.TexturesFolder}/TexMaskaSljokice{finger}_{number}.png"));
+        }
+        foreach (var file in files)
+        {
+            try
+            {
+                File.Delete(file);
+            }
+            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+            {
+                Log.Write("Could not remove " + file + ": " + ex.Message);
             }
         }
     }

@@ -56,6 +56,7 @@ public static class HandStage
         camera.backgroundColor = Palette.Blush;
         camera.nearClipPlane = 0.1f;
         camera.farClipPlane = 200f;
+        SakaBase.AddThumbCamera(camera);
         // The scene's easing limit: with it the flight to a nail takes about two seconds (the component's own 0.5 takes ten).
         cameraObject.AddComponent<AnimationSaka>().smoothing = 5f;
 
@@ -143,6 +144,7 @@ public static class HandStage
         material.SetTexture("_Maskazasljokice", new Texture2D(256, 256) { name = "TexMaskaSljokice" + finger });
         nail.AddComponent<MeshRenderer>().sharedMaterial = material;
         nail.AddComponent<MeshCollider>().sharedMesh = hand.NailMesh(finger, DefaultShape);
+        nail.AddComponent<NokatBase>();
         var holderNew = new GameObject("holderNew");
         holderNew.transform.SetParent(nail.transform, worldPositionStays: false);
         foreach (var shape in NailShapes.Names)

@@ -92,8 +92,11 @@ public sealed class PopUpTests : MenuFixture
         Log.Clear();
 
         Play("click " + button);
-        Assert.Equal(saves, Log.Contains("SaveDesign"));
         Assert.True(Host.StepUntil(() => SceneManager.activeScene?.name == MenuManager.MainMenuSceneName, 240));
+        // The design, its index entry and the thumbnail written frames after the OK are all there once the menu shows.
+        Assert.Equal(saves, File.Exists(DataPath("Save/XML/SakaSave2.xml")));
+        Assert.Equal(saves, File.Exists(DataPath("thumbScreenShoot2.png")));
+        Assert.Equal(saves, IndexFileEntries().Any(e => e.Index == "2"));
         Assert.Equal([7, 1], ReportedStates);
         Assert.Empty(Runtime.Exceptions);
     }

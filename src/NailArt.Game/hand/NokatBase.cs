@@ -1,0 +1,304 @@
+using System.Collections;
+using System.Globalization;
+using NailArt.Engine.Platform;
+using NailArt.Engine.Rendering;
+using NailArt.Engine.Scenes;
+using NailArt.Engine.Tasks;
+using NailArt.Game.core;
+using NailArt.Game.storage;
+
+namespace NailArt.Game.hand;
+
+/// <summary>
+/// One nail of the hand: its paint texture and glitter mask (shown through the material's "_zacrtanje" and
+/// "_Maskazasljokice"), the stickers and stones placed on it and the ring on its finger. Applies a stored nail,
+/// collects the nail back into a record, and writes and reads its two textures as PNG files.
+/// </summary>
+public class NokatBase : Behaviour
+{
+    public const string PaintProperty = "_zacrtanje";
+    public const string MaskProperty = "_Maskazasljokice";
+    public const string ThumbName = "1ThumbEdgeNAIL_OBJ";
+
+    public static readonly string[] NailNames =
+        [ThumbName, "2IndexEdgeNAIL_OBJ", "3MiddleEdgeNAIL_OBJ", "4RingEdgeNAIL_OBJ", "5PinkyEdgeNAIL_OBJ"];
+
+    public NokatItem nokatItem = new(6);
+    public Texture2D? oldNokatItemTexFarbanje;
+    public Texture2D? oldNokatItemTexMaskaSljokice;
+
+    /// <summary>The texture most recently fetched by <see cref="LoadFromAssets"/>.</summary>
+    public Texture2D? tex;
+
+    // Until stickers, stones and rings are placed as objects of their own, the nail keeps what was placed
+    // on it as records, so that saving and copying carry them faithfully.
+    private List<StikerItem> placedStikeri = [];
+    private List<CirkonItem> placedCirkoni = [];
+    private JewelItem? wornJewel;
+
+    protected override void Awake()
+    {
+        var index = Array.IndexOf(NailNames, gameObject.name);
+        nokatItem = new NokatItem(index >= 0 ? index + 1 : 6);
+    }
+
+    private bool IsThumb => gameObject.name == ThumbName;
+
+    private Material? NailMaterial => GetComponent<Renderer>()?.material;
+
+    private string Number => nokatItem.indexNokat.ToString(CultureInfo.InvariantCulture);
+
+    public void SetTexCrtanje(Texture2D? texture)
+    {
+        if (texture is null)
+        {
+            return;
+        }
+        nokatItem.texFarbanje = texture;
+        NailMaterial?.SetTexture(PaintProperty, texture);
+    }
+
+    public void SetTexMaskaSljokice(Texture2D? texture)
+    {
+        if (texture is null)
+        {
+            return;
+        }
+        nokatItem.texMaskaSljokice = texture;
+        NailMaterial?.SetTexture(MaskProperty, texture);
+    }
+
+    /// <summary>The paint texture the nail shows (its material's, not the record's).</summary>
+    public Texture2D? GetTexCrtanje() => NailMaterial?.GetTexture(PaintProperty);
+
+    /// <summary>The glitter mask the nail shows (its material's, not the record's).</summary>
+    public Texture2D? GetTexMaskaSljokice() => NailMaterial?.GetTexture(MaskProperty);
+
+    /// <summary>
+    /// Applies a stored nail. A copy (<paramref name="isCopy"/>) of a record with both textures gets textures of
+    /// its own, and the ones it showed are destroyed at the end of the frame; otherwise the record's textures are
+    /// taken as they are, and a record without textures leaves the nail's textures on screen (and in its record).
+    /// </summary>
+    public void SetNokat(NokatItem nokat, bool isCopy)
+    {
+        if (isCopy && nokat.texFarbanje is not null && nokat.texMaskaSljokice is not null)
+        {
+            oldNokatItemTexFarbanje = nokatItem.texFarbanje;
+            oldNokatItemTexMaskaSljokice = nokatItem.texMaskaSljokice;
+            StartCoroutine(ClearOldTexture());
+            nokatItem.texFarbanje = Copy(nokat.texFarbanje);
+            nokatItem.texMaskaSljokice = Copy(nokat.texMaskaSljokice);
+        }
+        else
+        {
+            // A record without a texture leaves the nail showing its own, and the nail's record keeps naming it,
+            // so that a later copy or save of this nail still has it.
+            nokatItem.texFarbanje = nokat.texFarbanje ?? GetTexCrtanje();
+            nokatItem.texMaskaSljokice = nokat.texMaskaSljokice ?? GetTexMaskaSljokice();
+        }
+        ClearDecorations();
+        nokatItem.listCirkoni.Clear();
+        nokatItem.listCirkoni = [.. nokat.listCirkoni];
+        nokatItem.listStikeri.Clear();
+        nokatItem.listStikeri = [.. nokat.listStikeri];
+        nokatItem.jewel = nokat.jewel;
+        SetTexCrtanje(nokatItem.texFarbanje);
+        SetTexMaskaSljokice(nokatItem.texMaskaSljokice);
+        SetStikerList();
+        SetCirkonList();
+        SetJewel();
+    }
+
+    private void ClearDecorations()
+    {
+        placedStikeri = [];
+        placedCirkoni = [];
+    }
+
+    /// <summary>Places the record's stickers on the nail, in list order.</summary>
+    public void SetStikerList()
+    {
+        foreach (var stiker in nokatItem.listStikeri)
+        {
+            placedStikeri.Add(stiker);
+        }
+    }
+
+    /// <summary>Places the record's stones on the nail, in list order.</summary>
+    public void SetCirkonList()
+    {
+        foreach (var cirkon in nokatItem.listCirkoni)
+        {
+            placedCirkoni.Add(cirkon);
+        }
+    }
+
+    /// <summary>Puts the record's ring on the finger; the thumb wears none, and an absent ring removes nothing.</summary>
+    public void SetJewel()
+    {
+        if (nokatItem.jewel is null || IsThumb)
+        {
+            return;
+        }
+        wornJewel = nokatItem.jewel;
+    }
+
+    /// <summary>Fills the record's sticker list from what is placed on the nail.</summary>
+    public void GetStikerList()
+    {
+        nokatItem.listStikeri.Clear();
+        nokatItem.listStikeri.AddRange(placedStikeri);
+    }
+
+    /// <summary>Fills the record's stone list from what is placed on the nail.</summary>
+    public void GetCirkonList()
+    {
+        nokatItem.listCirkoni.Clear();
+        nokatItem.listCirkoni.AddRange(placedCirkoni);
+    }
+
+    /// <summary>Takes the ring worn on the finger into the record; none for a copy or the thumb.</summary>
+    public void GetJewel(bool copy)
+    {
+        if (copy || IsThumb)
+        {
+            nokatItem.jewel = null;
+            return;
+        }
+        Log.Write("Child to find: RingInstanca_" + (nokatItem.indexNokat - 2).ToString(CultureInfo.InvariantCulture));
+        nokatItem.jewel = wornJewel;
+        Log.Write(nokatItem.jewel is { } jewel ? "nokatItem.jewel" + jewel.mesh : "nokatItem.jewel je nularica");
+    }
+
+    /// <summary>The nail's own record, refreshed from the scene; with <paramref name="copy"/> it carries no ring.</summary>
+    public NokatItem GetNokatItem(bool copy)
+    {
+        GetStikerList();
+        GetCirkonList();
+        GetJewel(copy);
+        return nokatItem;
+    }
+
+    /// <summary>The data-folder path of this nail's texture file of one kind for save index <paramref name="name"/>.</summary>
+    public string TexturePath(string kind, string name) =>
+        Path.Combine(Application.persistentDataPath, $"{DesignFiles.TexturesFolder}/{kind}{Number}_{name}.png");
+
+    /// <summary>Writes the two textures the nail shows for save index <paramref name="name"/>, replacing earlier files.</summary>
+    public void SaveTexture(string name)
+    {
+        Write(GetTexCrtanje(), TexturePath("TexCrtanje", name));
+        Write(GetTexMaskaSljokice(), TexturePath("TexMaskaSljokice", name));
+    }
+
+    private static void Write(Texture2D? texture, string path)
+    {
+        if (texture is null)
+        {
+            throw new InvalidOperationException("The nail shows no texture to write to " + path);
+        }
+        AtomicFile.WriteAllBytes(path, texture.EncodeToPNG());
+    }
+
+    /// <summary>
+    /// Loads the two textures of save index <paramref name="name"/>: the start designs "0" and "1" from the
+    /// built-in assets over the next frames, any other from the data folder before returning.
+    /// </summary>
+    public void LoadTexture(string name)
+    {
+        if (name is "0" or "1")
+        {
+            StartCoroutine(LoadStartTexture(name));
+            Log.Write("Vec smo pozvali korutinu zabog mrtvog androida!!!");
+            return;
+        }
+        SetTexCrtanje(GetTextureFormPath(TexturePath("TexCrtanje", name)));
+        SetTexMaskaSljokice(GetTextureFormPath(TexturePath("TexMaskaSljokice", name)));
+    }
+
+    /// <summary>The picture of a file, or null (logged) when there is no file there.</summary>
+    public static Texture2D? GetTextureFormPath(string filePath)
+    {
+        if (!File.Exists(filePath))
+        {
+            Log.Write("Ne postoji fajl na putanji : " + filePath);
+            return null;
+        }
+        byte[] bytes;
+        using (var stream = new FileStream(filePath, FileMode.Open, FileAccess.Read))
+        {
+            bytes = new byte[stream.Length];
+            var read = 0;
+            while (read < bytes.Length)
+            {
+                var n = stream.Read(bytes, read, bytes.Length - read);
+                if (n == 0)
+                {
+                    break;
+                }
+                read += n;
+            }
+        }
+        var texture = new Texture2D(512, 512) { name = Path.GetFileNameWithoutExtension(filePath) };
+        if (!texture.LoadImage(bytes))
+        {
+            Log.Write("Ne moze da se procita slika : " + filePath);
+            return null;
+        }
+        return texture;
+    }
+
+    /// <summary>Destroys, at the end of the frame, the textures a copy has just replaced.</summary>
+    public IEnumerator ClearOldTexture()
+    {
+        yield return new WaitForEndOfFrame();
+        oldNokatItemTexFarbanje?.Destroy();
+        oldNokatItemTexMaskaSljokice?.Destroy();
+    }
+
+    /// <summary>Fetches the paint texture, then the mask, of a start design from the built-in assets.</summary>
+    public IEnumerator LoadStartTexture(string name)
+    {
+        var path = Path.Combine(Application.streamingAssetsPath, $"{DesignFiles.TexturesFolder}/TexCrtanje{Number}_{name}.png");
+        yield return StartCoroutine(LoadFromAssets(path));
+        SetTexCrtanje(tex);
+        path = Path.Combine(Application.streamingAssetsPath, $"{DesignFiles.TexturesFolder}/TexMaskaSljokice{Number}_{name}.png");
+        yield return StartCoroutine(LoadFromAssets(path));
+        SetTexMaskaSljokice(tex);
+    }
+
+    /// <summary>Fetches a picture by URL (a plain path is a "file://" one) into <see cref="tex"/>; a failure is logged.</summary>
+    public IEnumerator LoadFromAssets(string url)
+    {
+        if (!url.Contains("://", StringComparison.Ordinal))
+        {
+            url = "file://" + url;
+        }
+        using var fetch = AssetFetch.Get(url);
+        yield return new WaitUntil(() => fetch.isDone);
+        if (fetch.error is { } error)
+        {
+            Log.Write("--------------------------- " + error);
+            Log.Write("url = " + url);
+            yield break;
+        }
+        var texture = new Texture2D(2, 2) { name = Path.GetFileNameWithoutExtension(url) };
+        if (texture.LoadImage(fetch.bytes))
+        {
+            tex = texture;
+        }
+        else
+        {
+            Log.Write("--------------------------- not a picture");
+            Log.Write("url = " + url);
+        }
+    }
+
+    /// <summary>A new texture with the size and pixels of <paramref name="source"/>.</summary>
+    public static Texture2D Copy(Texture2D source)
+    {
+        var copy = new Texture2D(source.width, source.height) { name = source.name };
+        Array.Copy(source.RawPixels, copy.RawPixels, copy.RawPixels.Length);
+        copy.Apply();
+        return copy;
+    }
+}

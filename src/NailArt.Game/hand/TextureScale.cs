@@ -1,0 +1,218 @@
+using NailArt.Engine.Rendering;
+
+namespace NailArt.Game.hand;
+
+/// <summary>
+/// Bilinear resize of a texture in place, its rows shared among the processor's cores. The worker threads and
+/// the working buffers are kept between calls, so a repeated resize of the same sizes allocates nothing but the
+/// texture's new pixels.
+/// </summary>
+public static class TextureScale
+{
+    private static readonly object Gate = new();
+    private static readonly object CountLock = new();
+    private static float[] source = [];
+    private static Color32[] destination = [];
+    private static Worker[] workers = [];
+    private static int finishedSlices;
+
+    // The job every worker reads once released.
+    private static int jobWidth;
+    private static int jobHeight;
+    private static int jobNewWidth;
+    private static int jobSlice;
+    private static float jobRatioX;
+    private static float jobRatioY;
+    private static float[] jobSource = [];
+    private static Color32[] jobDestination = [];
+
+    /// <summary>Resizes <paramref name="tex"/> to <paramref name="newWidth"/> × <paramref name="newHeight"/>.</summary>
+    public static void Bilinear(Texture2D tex, int newWidth, int newHeight)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(newWidth);
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(newHeight);
+        lock (Gate)
+        {
+            var count = newWidth * newHeight;
+            if (destination.Length < count)
+            {
+                destination = new Color32[count];
+            }
+            Resize(tex.RawPixels, tex.width, tex.height, destination, newWidth, newHeight, Environment.ProcessorCount);
+            tex.Reinitialize(newWidth, newHeight);
+            Array.Copy(destination, tex.RawPixels, count);
+            tex.Apply();
+        }
+    }
+
+    /// <summary>
+    /// The resize of <see cref="Bilinear"/> from <paramref name="pixels"/> (<paramref name="width"/> ×
+    /// <paramref name="height"/>, bottom row first) into the first newWidth × newHeight pixels of
+    /// <paramref name="result"/>, on at most <paramref name="threads"/> threads (1: the caller alone).
+    /// </summary>
+    public static void Resize(Color32[] pixels, int width, int height, Color32[] result, int newWidth, int newHeight, int threads)
+    {
+        if (pixels.Length < width * height || result.Length < newWidth * newHeight)
+        {
+            throw new ArgumentException("Pixel arrays are smaller than their sizes");
+        }
+        lock (Gate)
+        {
+            ToFloat(pixels, width * height);
+            // As single-precision divisions: 1 / (newWidth / (W − 1)).
+            var ratioX = 1f / (newWidth / (float)(width - 1));
+            var ratioY = 1f / (newHeight / (float)(height - 1));
+            var n = System.Math.Min(threads, newHeight);
+            if (n < 2)
+            {
+                Rows(source, width, height, result, newWidth, ratioX, ratioY, 0, newHeight);
+                return;
+            }
+            var slice = newHeight / n;
+            EnsureWorkers(n - 1);
+            jobWidth = width;
+            jobNewWidth = newWidth;
+            jobSlice = slice;
+            jobRatioX = ratioX;
+            jobRatioY = ratioY;
+            jobSource = source;
+            jobDestination = result;
+            jobHeight = height;
+            lock (CountLock)
+            {
+                finishedSlices = 0;
+            }
+            for (var i = 0; i < n - 1; i++)
+            {
+                workers[i].Release();
+            }
+            Rows(source, width, height, result, newWidth, ratioX, ratioY, slice * (n - 1), newHeight);
+            Report();
+            while (true)
+            {
+                lock (CountLock)
+                {
+                    if (finishedSlices >= n)
+                    {
+                        break;
+                    }
+                }
+                Thread.Sleep(1);
+            }
+            jobDestination = [];
+        }
+    }
+
+    private static void ToFloat(Color32[] pixels, int count)
+    {
+        if (source.Length < count * 4)
+        {
+            source = new float[count * 4];
+        }
+        var s = source;
+        for (var i = 0; i < count; i++)
+        {
+            var p = pixels[i];
+            s[i * 4] = p.r / 255f;
+            s[i * 4 + 1] = p.g / 255f;
+            s[i * 4 + 2] = p.b / 255f;
+            s[i * 4 + 3] = p.a / 255f;
+        }
+    }
+
+    /// <summary>
+    /// Destination rows [<paramref name="from"/>, <paramref name="to"/>). Neighbours beyond the last column or row
+    /// are taken from that column or row: a source one pixel wide or high, or a product that rounds up to the
+    /// last index, would otherwise read outside the picture.
+    /// </summary>
+    private static void Rows(float[] src, int width, int height, Color32[] dst, int newWidth, float ratioX, float ratioY, int from, int to)
+    {
+        var lastX = width - 1;
+        var lastY = height - 1;
+        for (var y = from; y < to; y++)
+        {
+            var sy = y * ratioY;
+            var yFloor = (int)MathF.Floor(sy);
+            var fy = sy - yFloor;
+            var r1 = System.Math.Min(yFloor, lastY) * width;
+            var r2 = System.Math.Min(yFloor + 1, lastY) * width;
+            var row = y * newWidth;
+            for (var x = 0; x < newWidth; x++)
+            {
+                var sx = x * ratioX;
+                var xFloor = (int)MathF.Floor(sx);
+                var fx = sx - xFloor;
+                var x1 = System.Math.Min(xFloor, lastX);
+                var x2 = System.Math.Min(xFloor + 1, lastX);
+                var a = (r1 + x1) * 4;
+                var b = (r1 + x2) * 4;
+                var c = (r2 + x1) * 4;
+                var d = (r2 + x2) * 4;
+                dst[row + x] = new Color32(
+                    Channel(src, a, b, c, d, fx, fy),
+                    Channel(src, a + 1, b + 1, c + 1, d + 1, fx, fy),
+                    Channel(src, a + 2, b + 2, c + 2, d + 2, fx, fy),
+                    Channel(src, a + 3, b + 3, c + 3, d + 3, fx, fy));
+            }
+        }
+    }
+
+    private static byte Channel(float[] s, int a, int b, int c, int d, float fx, float fy)
+    {
+        var top = s[a] + (s[b] - s[a]) * fx;
+        var bottom = s[c] + (s[d] - s[c]) * fx;
+        return ToByte(top + (bottom - top) * fy);
+    }
+
+    /// <summary>A colour channel stored in 8 bits: clamped to 0..1, rounded to the nearest of 256 steps.</summary>
+    public static byte ToByte(float value) => (byte)MathF.Round(System.Math.Clamp(value, 0f, 1f) * 255f);
+
+    private static void Report()
+    {
+        lock (CountLock)
+        {
+            finishedSlices++;
+        }
+    }
+
+    private static void EnsureWorkers(int count)
+    {
+        if (workers.Length >= count)
+        {
+            return;
+        }
+        var grown = new Worker[count];
+        Array.Copy(workers, grown, workers.Length);
+        for (var i = workers.Length; i < count; i++)
+        {
+            grown[i] = new Worker(i);
+        }
+        workers = grown;
+    }
+
+    /// <summary>A background thread that resizes its slice of rows each time it is released.</summary>
+    private sealed class Worker
+    {
+        private readonly SemaphoreSlim go = new(0);
+        private readonly int slice;
+
+        public Worker(int slice)
+        {
+            this.slice = slice;
+            new Thread(Run) { IsBackground = true, Name = "TextureScale " + slice }.Start();
+        }
+
+        public void Release() => go.Release();
+
+        private void Run()
+        {
+            while (true)
+            {
+                go.Wait();
+                var from = slice * jobSlice;
+                Rows(jobSource, jobWidth, jobHeight, jobDestination, jobNewWidth, jobRatioX, jobRatioY, from, from + jobSlice);
+                Report();
+            }
+        }
+    }
+}

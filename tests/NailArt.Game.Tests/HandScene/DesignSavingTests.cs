@@ -1,0 +1,167 @@
+using NailArt.Engine.Platform;
+using NailArt.Engine.Rendering;
+using NailArt.Engine.Scenes;
+using NailArt.Game.core;
+using NailArt.Game.hand;
+using NailArt.Game.scenes;
+using Xunit;
+
+namespace NailArt.Game.Tests.HandScene;
+
+[Collection(GameCollection.Name)]
+public sealed class DesignSavingTests : HandSceneFixture
+{
+    private static readonly string[] Kinds = ["TexCrtanje", "TexMaskaSljokice"];
+
+    private IEnumerable<string> TextureFiles(int number) =>
+        from finger in Enumerable.Range(1, 5) from kind in Kinds select DataPath($"Save/Textures/{kind}{finger}_{number}.png");
+
+    private SakaBase PaintedHand()
+    {
+        var hand = StartDesignScene();
+        hand.SetShape("New6");
+        hand.SetBojaKoze(2);
+        for (var finger = 1; finger <= 5; finger++)
+        {
+            PaintNail(finger, Colour(finger), (byte)(finger * 40));
+        }
+        return hand;
+    }
+
+    [Fact]
+    public void A_save_writes_the_design_its_textures_and_entry_at_once_and_the_thumbnail_frames_later()
+    {
+        var hand = PaintedHand();
+        var thumbCamera = GameObject.FindIncludingInactive(SakaBase.ThumbCameraName)!.GetComponent<Camera>()!;
+        Assert.False(thumbCamera.enabled);
+
+        hand.StartSaveDesign();
+
+        Assert.Equal(2, Parser.saveIndex);
+        Assert.True(SakaBase.IsSaving);
+        var design = Parser.ReadXMLsakaDesign(File.ReadAllText(DataPath("Save/XML/SakaSave2.xml")))!;
+        Assert.Equal(("New6", 2, 5), (design.noktiShape, design.bojaKozeIndex, design.listNokti.Count));
+        Assert.All(TextureFiles(2), path => Assert.True(File.Exists(path), path));
+        for (var finger = 1; finger <= 5; finger++)
+        {
+            var paint = Png(DataPath($"Save/Textures/TexCrtanje{finger}_2.png"));
+            var mask = Png(DataPath($"Save/Textures/TexMaskaSljokice{finger}_2.png"));
+            Assert.Equal((512, 512, Colour(finger)), (paint.width, paint.height, paint.GetPixel(300, 20)));
+            Assert.Equal((256, 256, (byte)(finger * 40)), (mask.width, mask.height, mask.GetPixel(7, 200).a));
+        }
+        Assert.Contains(("2", "save_2", Parser.FormatDate(Parser.listSaveItem![^1].date)), IndexFileEntries());
+        Assert.True(thumbCamera.enabled);
+        var thumbnail = DataPath("thumbScreenShoot2.png");
+        Assert.False(File.Exists(thumbnail));
+
+        Host.Step(3);
+
+        Assert.True(File.Exists(thumbnail));
+        var picture = Png(thumbnail);
+        Assert.Equal((1280 / 4, 720 / 4), (picture.width, picture.height));
+        Assert.False(thumbCamera.enabled);
+        Assert.False(SakaBase.IsSaving);
+        Assert.Contains("CaptureScreenshot : " + thumbnail, Log.Lines);
+        Assert.Empty(Runtime.Exceptions);
+    }
+
+    [Fact]
+    public void Saving_again_under_a_number_replaces_its_files()
+    {
+        StartDesignScene();
+        var path = DataPath("Save/Textures/TexCrtanje3_5.png");
+        File.WriteAllText(path, "an older, longer file that is not a picture at all");
+        PaintNail(3, Colour(3), 9);
+        Nail(3).SaveTexture("5");
+        PaintNail(3, Colour(4), 9);
+
+        Nail(3).SaveTexture("5");
+
+        Assert.Equal(Colour(4), Png(path).GetPixel(511, 511));
+    }
+
+    [Fact]
+    public void A_file_that_cannot_be_written_leaves_the_index_and_the_other_designs_as_they_were()
+    {
+        var hand = PaintedHand();
+        hand.StartSaveDesign();
+        Host.Step(4);
+        var index = File.ReadAllBytes(DataPath("Save/XML/SavedItems.xml"));
+        var design2 = new[] { DataPath("Save/XML/SakaSave2.xml"), DataPath("thumbScreenShoot2.png") }.Concat(TextureFiles(2))
+            .ToDictionary(p => p, File.ReadAllBytes);
+        // Something in the way of the third nail's paint file makes its write fail.
+        Directory.CreateDirectory(DataPath("Save/Textures/TexCrtanje3_3.png"));
+        PaintNail(1, Colour(5), 1);
+
+        hand.StartSaveDesign();
+        Host.Step(4);
+
+        Assert.Equal(3, Parser.saveIndex);
+        Assert.Equal(index, File.ReadAllBytes(DataPath("Save/XML/SavedItems.xml")));
+        Assert.DoesNotContain(Parser.listSaveItem!, e => e.indexName == 3);
+        Assert.All(design2, file => Assert.Equal(file.Value, File.ReadAllBytes(file.Key)));
+        Assert.False(File.Exists(DataPath("Save/XML/SakaSave3.xml")));
+        Assert.False(File.Exists(DataPath("Save/Textures/TexCrtanje1_3.png")));
+        Assert.False(File.Exists(DataPath("thumbScreenShoot3.png")));
+        Assert.False(GameObject.FindIncludingInactive(SakaBase.ThumbCameraName)!.GetComponent<Camera>()!.enabled);
+        Assert.False(SakaBase.IsSaving);
+        Assert.Contains(Log.Lines, l => l.StartsWith("Saving design 3 failed", StringComparison.Ordinal));
+        // The next save takes the next number and works.
+        Directory.Delete(DataPath("Save/Textures/TexCrtanje3_3.png"));
+        hand.StartSaveDesign();
+        Host.Step(4);
+        Assert.Equal(["0", "1", "2", "4"], IndexFileEntries().Select(e => e.Index));
+    }
+
+    [Fact]
+    public void A_saved_design_opens_with_its_shape_skin_and_nail_textures()
+    {
+        PaintedHand().StartSaveDesign();
+        Host.Step(4);
+        Restart();
+
+        var hand = StartDesignScene(new SaveItem { indexName = 2 });
+
+        Assert.Equal(("New6", 2), (SakaBase.sakaItem.noktiShape, SakaBase.sakaItem.bojaKozeIndex));
+        Assert.Equal(Parser.getSakaColor(2), hand.GetComponent<MeshRenderer>()!.sharedMaterial!.color);
+        Assert.Same(HandStage.Model.NailMesh(3, "New6"), Parser.getSakaObject(3)!.GetComponent<MeshFilter>()!.mesh);
+        for (var finger = 1; finger <= 5; finger++)
+        {
+            Assert.Equal(Colour(finger), Nail(finger).GetTexCrtanje()!.GetPixel(250, 250));
+            Assert.Equal((byte)(finger * 40), Nail(finger).GetTexMaskaSljokice()!.GetPixel(128, 128).a);
+            // Painting goes on in what the nail shows.
+            Assert.Same(Nail(finger).GetTexCrtanje(), SC.farbanje!.listTexture[finger - 1]);
+        }
+    }
+
+    [Theory]
+    [InlineData(0, "New4", 0)]
+    [InlineData(1, "New6", 1)]
+    public void A_start_design_opens_with_its_shape_skin_and_the_shipped_textures(int number, string shape, int skin)
+    {
+        StartDesignScene(new SaveItem { indexName = number });
+
+        Assert.Equal((shape, skin), (SakaBase.sakaItem.noktiShape, SakaBase.sakaItem.bojaKozeIndex));
+        var expected = Png(Path.Combine(Application.streamingAssetsPath, $"Save/Textures/TexCrtanje5_{number}.png"));
+        Assert.True(Host.StepUntil(() => Nail(5).GetTexMaskaSljokice()!.width == 256 && Nail(5).GetTexCrtanje()!.width == 512
+            && Nail(5).GetTexCrtanje()!.RawPixels.AsSpan().SequenceEqual(expected.RawPixels), 120));
+        // The painting engine takes the arrived textures three seconds after the design was opened.
+        Assert.NotSame(Nail(5).GetTexCrtanje(), SC.farbanje!.listTexture[4]);
+        Host.Step(180);
+        Assert.Same(Nail(5).GetTexCrtanje(), SC.farbanje.listTexture[4]);
+        Assert.Same(Nail(5).GetTexMaskaSljokice(), SC.farbanje.listTextureMaskaSljokice[4]);
+    }
+
+    [Fact]
+    public void An_unreadable_design_leaves_the_hand_as_it_is_and_a_missing_one_throws()
+    {
+        var hand = StartDesignScene();
+        hand.SetShape("New3");
+        File.WriteAllText(DataPath("Save/XML/SakaSave5.xml"), "<saka noktiShape=");
+
+        hand.LoadDesign(new SaveItem { indexName = 5 });
+
+        Assert.Equal(("New3", 0), (SakaBase.sakaItem.noktiShape, SakaBase.sakaItem.bojaKozeIndex));
+        Assert.Throws<FileNotFoundException>(() => hand.LoadDesign(new SaveItem { indexName = 6 }));
+    }
+}
