@@ -31,6 +31,9 @@ public static class HandStage
     /// <summary>How far above the hand's own look point the overview aims.</summary>
     public static readonly Vector3 OverviewLift = new(0f, 0.9f, 0f);
 
+    /// <summary>The hand's size in the scene, about the overview camera: the close-ups see the nail large from their table positions.</summary>
+    public const float HandScale = 0.72f;
+
     private static Task<HandModel>? model;
 
     /// <summary>The hand's geometry, built once per run (it is the same every time).</summary>
@@ -76,7 +79,9 @@ public static class HandStage
         // The hand turns about a vertical line through its middle; the animator's object carries it back to its place.
         var root = new GameObject(AnimationSaka.HandRootName);
         var pivot = new Vector3(hand.OverviewLookAt.X, 0f, hand.OverviewLookAt.Z);
-        root.transform.position = pivot;
+        // Shrunk toward the overview camera, the hand looks the same from there but comes close to the nail cameras.
+        root.transform.position = OverviewPosition + HandScale * (pivot - OverviewPosition);
+        root.transform.localScale = new Vector3(HandScale);
         var animated = new GameObject(AnimationSaka.HandAnimatorName);
         animated.transform.SetParent(root.transform, worldPositionStays: false);
         animated.transform.localPosition = -pivot;
