@@ -61,6 +61,42 @@ public sealed class WindowTests : IDisposable
     }
 
     [WindowFact]
+    public void Clicking_a_finger_brings_its_nail_to_the_middle_and_minus_goes_back_to_the_whole_hand()
+    {
+        var script = game.Script("""
+            frames 200
+            click NewGameBtn
+            frames 90
+            click NextBtn
+            frames 30
+            click NextBtn
+            frames 40
+            screenshot overview.png
+            click 605 180
+            frames 160
+            screenshot nail.png
+            key Minus
+            frames 160
+            screenshot back.png
+            """);
+
+        var code = game.Run(null, "--script", script);
+
+        Assert.True(code == 0, game.Output);
+        using var overview = SKBitmap.Decode(game.File("overview.png"));
+        using var nail = SKBitmap.Decode(game.File("nail.png"));
+        using var back = SKBitmap.Decode(game.File("back.png"));
+        // Nail: pale and neutral (blue as high as green); skin: warm (blue below green); backdrop: lilac (blue above green).
+        static bool IsNail(SKColor c) => c.Green > 185 && Math.Abs(c.Blue - c.Green) < 10;
+        static bool IsSkin(SKColor c) => c.Green - c.Blue > 8;
+        static bool IsBackdrop(SKColor c) => c.Blue - c.Green > 8;
+        Assert.True(IsSkin(overview.GetPixel(620, 300)), $"the overview shows the middle finger there, got {overview.GetPixel(620, 300)}");
+        Assert.True(IsNail(nail.GetPixel(640, 390)), $"expected the middle nail in the middle, got {nail.GetPixel(640, 390)}");
+        Assert.True(IsBackdrop(nail.GetPixel(620, 300)), $"expected the backdrop above the close nail, got {nail.GetPixel(620, 300)}");
+        Assert.True(IsSkin(back.GetPixel(620, 300)), $"expected the whole hand again, got {back.GetPixel(620, 300)}");
+    }
+
+    [WindowFact]
     public void Script_faults_end_the_run_with_their_codes()
     {
         Assert.Equal(2, game.Run(null, "--script", game.Script("frames 5\njump 3")));
