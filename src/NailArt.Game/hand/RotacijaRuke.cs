@@ -36,8 +36,11 @@ public class RotacijaRuke : Behaviour
 
     protected override void Update()
     {
-        if (GlobalVariables.clickedOnGUI)
+        // Only the whole-hand view turns the hand: on a close-up the same drag paints the nail, and a turn there
+        // would be undone by the next framing anyway.
+        if (GlobalVariables.clickedOnGUI || SC.menuManager is { zoomed: false })
         {
+            isRotating = false;
             return;
         }
         var pointer = Input.mousePosition;

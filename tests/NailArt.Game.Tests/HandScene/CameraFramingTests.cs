@@ -346,4 +346,57 @@ public sealed class CameraFramingTests : GameFixture
         var expected = 128f / Camera.main.aspect * RotacijaRuke.DegreesPerUnit;
         Assert.Equal(expected, root.transform.localEulerAngles.Y - root.defaultRotacija.Y, 1);
     }
+
+    [Fact]
+    public void A_stroke_across_a_close_up_does_not_turn_the_hand()
+    {
+        var manager = StartColouring();
+        manager.Zoom(3);
+        Arrive();
+        var root = GameObject.Find("femaleHandNUL")!.GetComponent<RotacijaRuke>()!;
+        var nail = Parser.getSakaObject(3)!.transform.position;
+        var from = Camera.main!.WorldToScreenPoint(nail);
+        Assert.True(Physics.Raycast(Camera.main.ScreenPointToRay(from), 500f, RotacijaRuke.HandLayerMask), "the stroke starts over the hand's box");
+
+        Play(string.Create(CultureInfo.InvariantCulture, $"drag {from.X:0} {Screen.height - from.Y:0} {from.X + 150:0} {Screen.height - from.Y:0} 8\nframes 2"));
+
+        Assert.Equal(root.defaultRotacija, root.transform.localEulerAngles);
+    }
+
+    [Theory]
+    [InlineData("Poza2")]
+    [InlineData("Poza3")]
+    [InlineData("Poza4")]
+    public void The_pose_triggers_ease_the_hand_into_each_pose(string pose)
+    {
+        StartColouring();
+        var blender = GameObject.Find("3DHand")!.GetComponent<HandPoseBlender>()!;
+
+        GameObject.Find("3DHand")!.GetComponent<Animator>()!.SetTrigger(pose);
+        Host.Step(30);
+
+        Assert.Equal(pose, blender.PoseName);
+        Assert.False(blender.IsBlending);
+        var frames = HandStage.Model.Pose(pose).Frames;
+        Assert.True(Vector3.Distance(frames.NailFrame(5).Position, Parser.getSakaObject(5)!.transform.localPosition) < 1e-4f);
+    }
+
+    [Fact]
+    public void Turning_back_half_way_through_a_change_of_pose_runs_it_backwards_without_a_jump()
+    {
+        StartColouring();
+        var animator = GameObject.Find("3DHand")!.GetComponent<Animator>()!;
+        var nail = Parser.getSakaObject(2)!.transform;
+        var rest = nail.localPosition;
+
+        animator.SetTrigger("Spread");
+        Host.Step(10);
+        var halfWay = nail.localPosition;
+        animator.SetTrigger("Poza1");
+        Host.Step();
+
+        Assert.True(Vector3.Distance(halfWay, nail.localPosition) < 0.5f * Vector3.Distance(halfWay, rest));
+        Host.Step(30);
+        Assert.True(Vector3.Distance(rest, nail.localPosition) < 1e-4f);
+    }
 }
