@@ -4,14 +4,16 @@ namespace NailArt.Game.hand;
 
 /// <summary>
 /// Bilinear resize of a texture in place, its rows shared among the processor's cores. The worker threads and
-/// the working buffers are kept between calls, so a repeated resize of the same sizes allocates nothing but the
-/// texture's new pixels.
+/// the working buffer are kept between calls, so a repeated resize of the same sizes allocates nothing but the
+/// texture's new pixels. Channels are read as floating-point values v / 255 where a destination pixel needs them.
 /// </summary>
 public static class TextureScale
 {
+    private const int SpinsBeforeSleeping = 200;
     private static readonly object Gate = new();
     private static readonly object CountLock = new();
-    private static float[] source = [];
+    /// <summary>The floating-point value of each 8-bit channel value (v / 255).</summary>
+    private static readonly float[] Unit = BuildUnit();
     private static Color32[] destination = [];
     private static Worker[] workers = [];
     private static int finishedSlices;
@@ -23,7 +25,7 @@ public static class TextureScale
     private static int jobSlice;
     private static float jobRatioX;
     private static float jobRatioY;
-    private static float[] jobSource = [];
+    private static Color32[] jobSource = [];
     private static Color32[] jobDestination = [];
 
     /// <summary>Resizes <paramref name="tex"/> to <paramref name="newWidth"/> × <paramref name="newHeight"/>.</summary>
@@ -58,14 +60,13 @@ public static class TextureScale
         }
         lock (Gate)
         {
-            ToFloat(pixels, width * height);
             // As single-precision divisions: 1 / (newWidth / (W − 1)).
             var ratioX = 1f / (newWidth / (float)(width - 1));
             var ratioY = 1f / (newHeight / (float)(height - 1));
             var n = System.Math.Min(threads, newHeight);
             if (n < 2)
             {
-                Rows(source, width, height, result, newWidth, ratioX, ratioY, 0, newHeight);
+                Rows(pixels, width, height, result, newWidth, ratioX, ratioY, 0, newHeight);
                 return;
             }
             var slice = newHeight / n;
@@ -75,7 +76,7 @@ public static class TextureScale
             jobSlice = slice;
             jobRatioX = ratioX;
             jobRatioY = ratioY;
-            jobSource = source;
+            jobSource = pixels;
             jobDestination = result;
             jobHeight = height;
             lock (CountLock)
@@ -86,8 +87,10 @@ public static class TextureScale
             {
                 workers[i].Release();
             }
-            Rows(source, width, height, result, newWidth, ratioX, ratioY, slice * (n - 1), newHeight);
+            Rows(pixels, width, height, result, newWidth, ratioX, ratioY, slice * (n - 1), newHeight);
             Report();
+            // The workers usually finish within microseconds of the caller: spin a little before sleeping 1 ms at a time.
+            var spinner = new SpinWait();
             while (true)
             {
                 lock (CountLock)
@@ -97,27 +100,28 @@ public static class TextureScale
                         break;
                     }
                 }
-                Thread.Sleep(1);
+                if (spinner.Count < SpinsBeforeSleeping)
+                {
+                    spinner.SpinOnce(sleep1Threshold: -1);
+                }
+                else
+                {
+                    Thread.Sleep(1);
+                }
             }
+            jobSource = [];
             jobDestination = [];
         }
     }
 
-    private static void ToFloat(Color32[] pixels, int count)
+    private static float[] BuildUnit()
     {
-        if (source.Length < count * 4)
+        var unit = new float[256];
+        for (var v = 0; v < unit.Length; v++)
         {
-            source = new float[count * 4];
+            unit[v] = v / 255f;
         }
-        var s = source;
-        for (var i = 0; i < count; i++)
-        {
-            var p = pixels[i];
-            s[i * 4] = p.r / 255f;
-            s[i * 4 + 1] = p.g / 255f;
-            s[i * 4 + 2] = p.b / 255f;
-            s[i * 4 + 3] = p.a / 255f;
-        }
+        return unit;
     }
 
     /// <summary>
@@ -125,7 +129,7 @@ public static class TextureScale
     /// are taken from that column or row: a source one pixel wide or high, or a product that rounds up to the
     /// last index, would otherwise read outside the picture.
     /// </summary>
-    private static void Rows(float[] src, int width, int height, Color32[] dst, int newWidth, float ratioX, float ratioY, int from, int to)
+    private static void Rows(Color32[] src, int width, int height, Color32[] dst, int newWidth, float ratioX, float ratioY, int from, int to)
     {
         var lastX = width - 1;
         var lastY = height - 1;
@@ -144,23 +148,26 @@ public static class TextureScale
                 var fx = sx - xFloor;
                 var x1 = System.Math.Min(xFloor, lastX);
                 var x2 = System.Math.Min(xFloor + 1, lastX);
-                var a = (r1 + x1) * 4;
-                var b = (r1 + x2) * 4;
-                var c = (r2 + x1) * 4;
-                var d = (r2 + x2) * 4;
+                var a = src[r1 + x1];
+                var b = src[r1 + x2];
+                var c = src[r2 + x1];
+                var d = src[r2 + x2];
                 dst[row + x] = new Color32(
-                    Channel(src, a, b, c, d, fx, fy),
-                    Channel(src, a + 1, b + 1, c + 1, d + 1, fx, fy),
-                    Channel(src, a + 2, b + 2, c + 2, d + 2, fx, fy),
-                    Channel(src, a + 3, b + 3, c + 3, d + 3, fx, fy));
+                    Channel(a.r, b.r, c.r, d.r, fx, fy),
+                    Channel(a.g, b.g, c.g, d.g, fx, fy),
+                    Channel(a.b, b.b, c.b, d.b, fx, fy),
+                    Channel(a.a, b.a, c.a, d.a, fx, fy));
             }
         }
     }
 
-    private static byte Channel(float[] s, int a, int b, int c, int d, float fx, float fy)
+    private static byte Channel(byte a, byte b, byte c, byte d, float fx, float fy)
     {
-        var top = s[a] + (s[b] - s[a]) * fx;
-        var bottom = s[c] + (s[d] - s[c]) * fx;
+        var unit = Unit;
+        var ua = unit[a];
+        var uc = unit[c];
+        var top = ua + (unit[b] - ua) * fx;
+        var bottom = uc + (unit[d] - uc) * fx;
         return ToByte(top + (bottom - top) * fy);
     }
 

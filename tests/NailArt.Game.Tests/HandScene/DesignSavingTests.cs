@@ -143,12 +143,16 @@ public sealed class DesignSavingTests : HandSceneFixture
 
         Assert.Equal((shape, skin), (SakaBase.sakaItem.noktiShape, SakaBase.sakaItem.bojaKozeIndex));
         var expected = Png(Path.Combine(Application.streamingAssetsPath, $"Save/Textures/TexCrtanje5_{number}.png"));
-        Assert.True(Host.StepUntil(() => Nail(5).GetTexMaskaSljokice()!.width == 256 && Nail(5).GetTexCrtanje()!.width == 512
-            && Nail(5).GetTexCrtanje()!.RawPixels.AsSpan().SequenceEqual(expected.RawPixels), 120));
-        // The painting engine takes the arrived textures three seconds after the design was opened.
-        Assert.NotSame(Nail(5).GetTexCrtanje(), SC.farbanje!.listTexture[4]);
-        Host.Step(180);
-        Assert.Same(Nail(5).GetTexCrtanje(), SC.farbanje.listTexture[4]);
+        var opened = Time.time;
+        Assert.DoesNotContain("LoadTextureFromHand", Log.Lines);
+        Assert.True(StepUntilArrived(() => Nail(5).GetTexMaskaSljokice()!.width == 256 && Nail(5).GetTexCrtanje()!.width == 512
+            && Nail(5).GetTexCrtanje()!.RawPixels.AsSpan().SequenceEqual(expected.RawPixels)));
+        // The painting engine takes the arrived textures three seconds after the design was opened, not before.
+        Host.StepUntil(() => Time.time >= opened + 2.9f);
+        Assert.DoesNotContain("LoadTextureFromHand", Log.Lines);
+        Host.Step(12);
+        Assert.Contains("LoadTextureFromHand", Log.Lines);
+        Assert.Same(Nail(5).GetTexCrtanje(), SC.farbanje!.listTexture[4]);
         Assert.Same(Nail(5).GetTexMaskaSljokice(), SC.farbanje.listTextureMaskaSljokice[4]);
     }
 

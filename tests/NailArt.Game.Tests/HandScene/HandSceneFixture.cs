@@ -21,6 +21,24 @@ public class HandSceneFixture : GameFixture
         return GameObject.FindObjectOfType<SakaBase>()!;
     }
 
+    /// <summary>
+    /// Steps frames, letting real time pass between them, until <paramref name="condition"/> holds: files fetched
+    /// in the background arrive in real time, while headless frames take none.
+    /// </summary>
+    protected bool StepUntilArrived(Func<bool> condition, int maxFrames = 2000)
+    {
+        for (var frame = 0; frame < maxFrames; frame++)
+        {
+            if (condition())
+            {
+                return true;
+            }
+            Thread.Sleep(2);
+            Host.Step();
+        }
+        return condition();
+    }
+
     protected static NokatBase Nail(int finger) => SakaBase.Nail(finger)!;
 
     /// <summary>Fills the paint texture and the mask that finger <paramref name="finger"/> shows, as painting would.</summary>

@@ -128,8 +128,8 @@ public sealed class NailStateTests : HandSceneFixture
 
         Assert.Same(shown, Nail(2).GetTexCrtanje());
         Assert.Contains("Vec smo pozvali korutinu zabog mrtvog androida!!!", Log.Lines);
-        Assert.True(Host.StepUntil(() => Nail(2).GetTexMaskaSljokice()!.width == 256
-            && Nail(2).GetTexMaskaSljokice()!.RawPixels.AsSpan().SequenceEqual(expectedMask.RawPixels), 120));
+        Assert.True(StepUntilArrived(() => Nail(2).GetTexMaskaSljokice()!.width == 256
+            && Nail(2).GetTexMaskaSljokice()!.RawPixels.AsSpan().SequenceEqual(expectedMask.RawPixels)));
         Assert.Equal(expectedPaint.RawPixels, Nail(2).GetTexCrtanje()!.RawPixels);
         Assert.Same(Nail(2).GetTexCrtanje(), Nail(2).nokatItem.texFarbanje);
     }
@@ -167,7 +167,7 @@ public sealed class NailStateTests : HandSceneFixture
         }
 
         var task = nail.StartCoroutine(nail.LoadFromAssets(url));
-        Assert.True(Host.StepUntil(() => task.IsFinished, 120));
+        Assert.True(StepUntilArrived(() => task.IsFinished));
 
         if (found)
         {
