@@ -160,7 +160,11 @@ public static class HandStage
             shapeObject.transform.localPosition = hand.NailCentre(finger, shape);
             if (shape == "New8")
             {
-                shapeObject.AddComponent<BoxCollider>().size = new Vector3(0.05f, 0.05f, 0.05f);
+                // Small and just under the nail's surface (the frame's y points out of the nail), so that
+                // painting rays meet the nail itself first.
+                var marker = shapeObject.AddComponent<BoxCollider>();
+                marker.center = new Vector3(0f, -0.06f, 0f);
+                marker.size = new Vector3(0.05f, 0.02f, 0.05f);
             }
             shapeObject.SetActive(shape == DefaultShape);
         }

@@ -99,6 +99,23 @@ public sealed class CameraFramingTests : GameFixture
     }
 
     [Fact]
+    public void On_a_New8_close_up_a_painting_ray_through_the_nail_meets_the_nail_not_its_shape_marker()
+    {
+        StartColouring();
+        GameObject.FindObjectOfType<SakaBase>()!.SetShape("New8");
+        Framing.Target = 3;
+        Arrive();
+        var nail = Parser.getSakaObject(3)!;
+        var marker = nail.transform.GetChild(0).Find("New8")!;
+        Assert.True(marker.gameObject.GetComponent<BoxCollider>()!.enabled);
+
+        var ray = Camera.main!.ScreenPointToRay(Camera.main.WorldToScreenPoint(marker.position));
+        Assert.True(Physics.Raycast(ray, out var hit, 500f, 1 << LayerMask.PaintableNail));
+
+        Assert.Same(nail, hit.collider!.gameObject);
+    }
+
+    [Fact]
     public void Setting_the_framing_it_already_has_does_not_start_the_flight_again()
     {
         StartColouring();
