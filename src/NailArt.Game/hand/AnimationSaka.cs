@@ -53,6 +53,12 @@ public class AnimationSaka : Behaviour
             {
                 return;
             }
+            if (value < 0 || value >= Parser.CameraFramings)
+            {
+                // The table has no place for it: flying to its zero vector would put the camera inside the hand.
+                Log.Write("AnimationSaka: no framing " + value);
+                return;
+            }
             if (value is 6 or 7)
             {
                 ResetHandRotation();

@@ -115,6 +115,23 @@ public sealed class CameraFramingTests : GameFixture
         Assert.Same(nail, hit.collider!.gameObject);
     }
 
+    [Theory]
+    [InlineData(8)]
+    [InlineData(-1)]
+    public void A_framing_outside_the_table_leaves_the_camera_where_it_is(int index)
+    {
+        StartColouring();
+        Framing.Target = 2;
+        Arrive();
+
+        Framing.Target = index;
+        Host.Step(10);
+
+        Assert.Equal(2, Framing.Target);
+        Assert.False(Framing.IsMoving);
+        Assert.True(Vector3.Distance(Rig.position, Parser.getCameraVector(2)) <= 0.01f);
+    }
+
     [Fact]
     public void Setting_the_framing_it_already_has_does_not_start_the_flight_again()
     {
