@@ -2,6 +2,7 @@ using BenchmarkDotNet.Attributes;
 using NailArt.Engine.Platform;
 using NailArt.Engine.Rendering;
 using NailArt.Game.content;
+using NailArt.Game.hand;
 
 namespace NailArt.Benchmarks;
 
@@ -38,14 +39,17 @@ public class NailTexturePngBenchmarks
     [Benchmark]
     public bool DecodePaint() => new Texture2D(512, 512).LoadImage(paintPng);
 
+    /// <summary>As the save does it: the ten textures encoded side by side and written in order, then the thumbnail.</summary>
     [Benchmark]
     public void SaveWholeDesign()
     {
+        var files = new List<(string, Texture2D)>();
         for (var finger = 1; finger <= 5; finger++)
         {
-            AtomicFile.WriteAllBytes(Path.Combine(folder, $"TexCrtanje{finger}_2.png"), paints[finger - 1].EncodeToPNG());
-            AtomicFile.WriteAllBytes(Path.Combine(folder, $"TexMaskaSljokice{finger}_2.png"), masks[finger - 1].EncodeToPNG());
+            files.Add((Path.Combine(folder, $"TexCrtanje{finger}_2.png"), paints[finger - 1]));
+            files.Add((Path.Combine(folder, $"TexMaskaSljokice{finger}_2.png"), masks[finger - 1]));
         }
+        NokatBase.WriteTextures(files);
         AtomicFile.WriteAllBytes(Path.Combine(folder, "thumbScreenShoot2.png"), thumbnail.EncodeToPNG());
     }
 

@@ -184,19 +184,30 @@ public class NokatBase : Behaviour
         Path.Combine(Application.persistentDataPath, $"{DesignFiles.TexturesFolder}/{kind}{Number}_{name}.png");
 
     /// <summary>Writes the two textures the nail shows for save index <paramref name="name"/>, replacing earlier files.</summary>
-    public void SaveTexture(string name)
-    {
-        Write(GetTexCrtanje(), TexturePath("TexCrtanje", name));
-        Write(GetTexMaskaSljokice(), TexturePath("TexMaskaSljokice", name));
-    }
+    public void SaveTexture(string name) => WriteTextures(TextureFiles(name));
 
-    private static void Write(Texture2D? texture, string path)
+    /// <summary>The two texture files of save index <paramref name="name"/> with the textures the nail shows, paint first.</summary>
+    public (string Path, Texture2D Texture)[] TextureFiles(string name) =>
+    [
+        (TexturePath("TexCrtanje", name), Shown(GetTexCrtanje(), "paint texture")),
+        (TexturePath("TexMaskaSljokice", name), Shown(GetTexMaskaSljokice(), "glitter mask")),
+    ];
+
+    private Texture2D Shown(Texture2D? texture, string what) =>
+        texture ?? throw new InvalidOperationException($"{gameObject.name} shows no {what} to save");
+
+    /// <summary>
+    /// Encodes the textures as PNG side by side on the processor's cores (the caller waits, and nothing changes
+    /// them meanwhile), then writes the files in the given order, each through a temporary file and a rename.
+    /// </summary>
+    public static void WriteTextures(IReadOnlyList<(string Path, Texture2D Texture)> files)
     {
-        if (texture is null)
+        var encoded = new byte[files.Count][];
+        Parallel.For(0, files.Count, i => encoded[i] = files[i].Texture.EncodeToPNG());
+        for (var i = 0; i < files.Count; i++)
         {
-            throw new InvalidOperationException("The nail shows no texture to write to " + path);
+            AtomicFile.WriteAllBytes(files[i].Path, encoded[i]);
         }
-        AtomicFile.WriteAllBytes(path, texture.EncodeToPNG());
     }
 
     /// <summary>

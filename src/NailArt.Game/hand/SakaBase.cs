@@ -223,10 +223,13 @@ public class SakaBase : Behaviour
     public void SaveTextureNokti()
     {
         var name = Parser.saveIndex.ToString(CultureInfo.InvariantCulture);
+        var files = new List<(string, Texture2D)>();
         for (var finger = 1; finger <= 5; finger++)
         {
-            Nail(finger)?.SaveTexture(name);
+            files.AddRange(Nail(finger)?.TextureFiles(name) ?? []);
         }
+        // All ten encoded at once on the processor's cores, then written in finger order.
+        NokatBase.WriteTextures(files);
     }
 
     /// <summary>Collects the five nails into <see cref="sakaItem"/>; with <paramref name="copy"/> without rings.</summary>

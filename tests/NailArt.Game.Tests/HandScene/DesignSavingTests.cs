@@ -62,6 +62,7 @@ public sealed class DesignSavingTests : HandSceneFixture
         Assert.False(thumbCamera.enabled);
         Assert.False(SakaBase.IsSaving);
         Assert.Contains("CaptureScreenshot : " + thumbnail, Log.Lines);
+        Assert.Contains(Log.Lines, l => l.Contains("StartCMSAction Save", StringComparison.Ordinal));
         Assert.Empty(Runtime.Exceptions);
     }
 
