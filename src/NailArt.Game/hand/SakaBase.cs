@@ -286,6 +286,13 @@ public class SakaBase : Behaviour
             Parser.AddSaveItemXML();
             if (thumbCamera is not null)
             {
+                // The window may have changed size since the scene started: the picture is taken at today's size.
+                if (thumbRenderTex is null || thumbRenderTex.width != Screen.width || thumbRenderTex.height != Screen.height)
+                {
+                    thumbRenderTex?.Release();
+                    thumbRenderTex = new RenderTexture(Screen.width, Screen.height, 24) { name = "thumbRenderTex" };
+                    thumbCamera.targetTexture = thumbRenderTex;
+                }
                 thumbCamera.enabled = true;
             }
             yield return new WaitForEndOfFrame();

@@ -16,6 +16,22 @@ public sealed class DesignSavingTests : HandSceneFixture
     private IEnumerable<string> TextureFiles(int number) =>
         from finger in Enumerable.Range(1, 5) from kind in Kinds select DataPath($"Save/Textures/{kind}{finger}_{number}.png");
 
+    /// <summary>Stands in for the window's renderer: the thumbnail camera's picture is one colour, the screen another.</summary>
+    private sealed class FakeReader(Camera thumbCamera) : IFrameReader
+    {
+        public static readonly Color32 Drawn = new(200, 120, 160, 255);
+
+        public bool ReadPixels(RenderTexture? source, int x, int y, int width, int height, Color32[] destination)
+        {
+            if (source is null || x + width > source.width || y + height > source.height)
+            {
+                return false;
+            }
+            Array.Fill(destination, ReferenceEquals(source, thumbCamera.targetTexture) ? Drawn : new Color32(0, 0, 0, 255));
+            return true;
+        }
+    }
+
     private SakaBase PaintedHand()
     {
         var hand = StartDesignScene();
@@ -28,12 +44,17 @@ public sealed class DesignSavingTests : HandSceneFixture
         return hand;
     }
 
-    [Fact]
-    public void A_save_writes_the_design_its_textures_and_entry_at_once_and_the_thumbnail_frames_later()
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1601, 903)]
+    public void A_save_writes_the_design_its_textures_and_entry_at_once_and_the_thumbnail_frames_later(int width, int height)
     {
         var hand = PaintedHand();
+        // The window may have been resized after the scene started.
+        (Screen.width, Screen.height) = (width, height);
         var thumbCamera = GameObject.FindIncludingInactive(SakaBase.ThumbCameraName)!.GetComponent<Camera>()!;
         Assert.False(thumbCamera.enabled);
+        RenderTexture.reader = new FakeReader(thumbCamera);
 
         hand.StartSaveDesign();
 
@@ -58,7 +79,8 @@ public sealed class DesignSavingTests : HandSceneFixture
 
         Assert.True(File.Exists(thumbnail));
         var picture = Png(thumbnail);
-        Assert.Equal((1280 / 4, 720 / 4), (picture.width, picture.height));
+        Assert.Equal((width / 4, height / 4), (picture.width, picture.height));
+        Assert.All(picture.RawPixels, p => Assert.Equal(FakeReader.Drawn, p));
         Assert.False(thumbCamera.enabled);
         Assert.False(SakaBase.IsSaving);
         Assert.Contains("CaptureScreenshot : " + thumbnail, Log.Lines);
