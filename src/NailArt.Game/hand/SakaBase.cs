@@ -64,13 +64,19 @@ public class SakaBase : Behaviour
         SC.farbanje?.PrepareNails();
         if (Parser.saveItemPressed is { } save)
         {
-            LoadDesign(save);
+            try
+            {
+                LoadDesign(save);
+                return;
+            }
+            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+            {
+                // A design whose file went missing opens as a new design rather than as a hand without a shape.
+                Log.Write($"Design {save.indexName} could not be opened: {ex.Message}");
+            }
         }
-        else
-        {
-            SetShape(DefaultShape);
-            SetBojaKoze(0);
-        }
+        SetShape(DefaultShape);
+        SetBojaKoze(0);
     }
 
     protected override void OnDestroy() => thumbRenderTex?.Release();

@@ -191,4 +191,15 @@ public sealed class DesignSavingTests : HandSceneFixture
         Assert.Equal(("New3", 0), (SakaBase.sakaItem.noktiShape, SakaBase.sakaItem.bojaKozeIndex));
         Assert.Throws<FileNotFoundException>(() => hand.LoadDesign(new SaveItem { indexName = 6 }));
     }
+
+    [Fact]
+    public void A_design_whose_file_went_missing_opens_as_a_new_design()
+    {
+        StartDesignScene(new SaveItem { indexName = 6 });
+
+        Assert.Equal(("New1", 0), (SakaBase.sakaItem.noktiShape, SakaBase.sakaItem.bojaKozeIndex));
+        Assert.Equal(["New1"], Parser.getSakaObject(2)!.transform.GetChild(0).Children.Where(c => c.gameObject.activeSelf).Select(c => c.gameObject.name));
+        Assert.Empty(Runtime.Exceptions);
+        Assert.Contains(Log.Lines, l => l.StartsWith("Design 6 could not be opened", StringComparison.Ordinal));
+    }
 }
