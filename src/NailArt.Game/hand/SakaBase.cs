@@ -351,7 +351,8 @@ public class SakaBase : Behaviour
             files.Add(DesignFiles.DataPath($"{DesignFiles.TexturesFolder}/TexCrtanje{finger}_{number}.png"));
             files.Add(DesignFiles.DataPath($"{DesignFiles.TexturesFolder}/TexMaskaSljokice{finger}_{number}.png"));
         }
-        foreach (var file in files)
+        // With each file, the temporary file a failed write may have left beside it.
+        foreach (var file in files.Concat(files.Select(f => f + ".tmp")))
         {
             try
             {

@@ -125,6 +125,7 @@ public sealed class DesignSavingTests : HandSceneFixture
         Assert.All(design2, file => Assert.Equal(file.Value, File.ReadAllBytes(file.Key)));
         Assert.False(File.Exists(DataPath("Save/XML/SakaSave3.xml")));
         Assert.False(File.Exists(DataPath("Save/Textures/TexCrtanje1_3.png")));
+        Assert.Empty(Directory.GetFiles(DataPath("Save/Textures"), "*_3.png*"));
         Assert.False(File.Exists(DataPath("thumbScreenShoot3.png")));
         Assert.False(GameObject.FindIncludingInactive(SakaBase.ThumbCameraName)!.GetComponent<Camera>()!.enabled);
         Assert.False(SakaBase.IsSaving);
