@@ -37,6 +37,12 @@ public sealed class NailStateTests : HandSceneFixture
     public void Copying_a_finger_gives_the_target_its_own_textures_and_decorations_but_not_the_ring()
     {
         var hand = StartDesignScene();
+        // The painting engine's fresh textures reached the nails' records too.
+        for (var finger = 1; finger <= 5; finger++)
+        {
+            Assert.Same(SC.farbanje!.listTexture[finger - 1], Nail(finger).nokatItem.texFarbanje);
+            Assert.Same(SC.farbanje.listTextureMaskaSljokice[finger - 1], Nail(finger).nokatItem.texMaskaSljokice);
+        }
         var sticker = new StikerItem { materialTextura = "Heart" };
         var stone = new CirkonItem { mesh = "Round" };
         var ring2 = new JewelItem { mesh = "Ring2" };
