@@ -1,5 +1,6 @@
 using System.Globalization;
 using NailArt.Engine.Rendering;
+using NailArt.Game.storage;
 using SkiaSharp;
 
 namespace NailArt.Game.content;
@@ -156,8 +157,9 @@ public static class StartDesigns
             File.WriteAllText(Path.Combine(resourcesFolder, "XML", $"SakaSave{design}.xml"), DesignText(design));
             for (var finger = 1; finger <= 5; finger++)
             {
-                File.WriteAllBytes(Path.Combine(textures, $"TexCrtanje{finger}_{design}.png"), Paint(design, finger).EncodeToPNG());
-                File.WriteAllBytes(Path.Combine(textures, $"TexMaskaSljokice{finger}_{design}.png"), Mask(design, finger).EncodeToPNG());
+                var number = design.ToString(CultureInfo.InvariantCulture);
+                File.WriteAllBytes(Path.Combine(assets, DesignFiles.TextureFile(DesignFiles.PaintTexture, finger, number)), Paint(design, finger).EncodeToPNG());
+                File.WriteAllBytes(Path.Combine(assets, DesignFiles.TextureFile(DesignFiles.MaskTexture, finger, number)), Mask(design, finger).EncodeToPNG());
             }
             File.WriteAllBytes(Path.Combine(assets, $"thumbScreenShoot{design}.png"), Thumbnail(design).EncodeToPNG());
         }

@@ -46,8 +46,6 @@ public class NokatBase : Behaviour
 
     private Material? NailMaterial => GetComponent<Renderer>()?.material;
 
-    private string Number => nokatItem.indexNokat.ToString(CultureInfo.InvariantCulture);
-
     public void SetTexCrtanje(Texture2D? texture)
     {
         if (texture is null)
@@ -181,7 +179,7 @@ public class NokatBase : Behaviour
 
     /// <summary>The data-folder path of this nail's texture file of one kind for save index <paramref name="name"/>.</summary>
     public string TexturePath(string kind, string name) =>
-        Path.Combine(Application.persistentDataPath, $"{DesignFiles.TexturesFolder}/{kind}{Number}_{name}.png");
+        Path.Combine(Application.persistentDataPath, DesignFiles.TextureFile(kind, nokatItem.indexNokat, name));
 
     /// <summary>Writes the two textures the nail shows for save index <paramref name="name"/>, replacing earlier files.</summary>
     public void SaveTexture(string name) => WriteTextures(TextureFiles(name));
@@ -189,8 +187,8 @@ public class NokatBase : Behaviour
     /// <summary>The two texture files of save index <paramref name="name"/> with the textures the nail shows, paint first.</summary>
     public (string Path, Texture2D Texture)[] TextureFiles(string name) =>
     [
-        (TexturePath("TexCrtanje", name), Shown(GetTexCrtanje(), "paint texture")),
-        (TexturePath("TexMaskaSljokice", name), Shown(GetTexMaskaSljokice(), "glitter mask")),
+        (TexturePath(DesignFiles.PaintTexture, name), Shown(GetTexCrtanje(), "paint texture")),
+        (TexturePath(DesignFiles.MaskTexture, name), Shown(GetTexMaskaSljokice(), "glitter mask")),
     ];
 
     private Texture2D Shown(Texture2D? texture, string what) =>
@@ -222,8 +220,8 @@ public class NokatBase : Behaviour
             Log.Write("Vec smo pozvali korutinu zabog mrtvog androida!!!");
             return;
         }
-        SetTexCrtanje(GetTextureFormPath(TexturePath("TexCrtanje", name)));
-        SetTexMaskaSljokice(GetTextureFormPath(TexturePath("TexMaskaSljokice", name)));
+        SetTexCrtanje(GetTextureFormPath(TexturePath(DesignFiles.PaintTexture, name)));
+        SetTexMaskaSljokice(GetTextureFormPath(TexturePath(DesignFiles.MaskTexture, name)));
     }
 
     /// <summary>The picture of a file, or null (logged) when there is no file there.</summary>
@@ -269,10 +267,10 @@ public class NokatBase : Behaviour
     /// <summary>Fetches the paint texture, then the mask, of a start design from the built-in assets.</summary>
     public IEnumerator LoadStartTexture(string name)
     {
-        var path = Path.Combine(Application.streamingAssetsPath, $"{DesignFiles.TexturesFolder}/TexCrtanje{Number}_{name}.png");
+        var path = Path.Combine(Application.streamingAssetsPath, DesignFiles.TextureFile(DesignFiles.PaintTexture, nokatItem.indexNokat, name));
         yield return StartCoroutine(LoadFromAssets(path));
         SetTexCrtanje(tex);
-        path = Path.Combine(Application.streamingAssetsPath, $"{DesignFiles.TexturesFolder}/TexMaskaSljokice{Number}_{name}.png");
+        path = Path.Combine(Application.streamingAssetsPath, DesignFiles.TextureFile(DesignFiles.MaskTexture, nokatItem.indexNokat, name));
         yield return StartCoroutine(LoadFromAssets(path));
         SetTexMaskaSljokice(tex);
     }

@@ -314,7 +314,7 @@ public class SakaBase : Behaviour
             TextureScale.Bilinear(thumb, Screen.width / 4, Screen.height / 4);
             yield return new WaitForEndOfFrame();
 
-            var path = ThumbnailPath(number);
+            var path = DesignFiles.ThumbnailPath(number);
             try
             {
                 AtomicFile.WriteAllBytes(path, thumb.EncodeToPNG());
@@ -339,17 +339,14 @@ public class SakaBase : Behaviour
         }
     }
 
-    /// <summary>The thumbnail of design <paramref name="number"/>, at the top of the data folder.</summary>
-    public static string ThumbnailPath(int number) =>
-        Application.persistentDataPath + "/thumbScreenShoot" + number.ToString(CultureInfo.InvariantCulture) + ".png";
-
     private static void RemoveDesignFiles(int number)
     {
         var files = new List<string> { DesignFiles.DesignFilePath(number) };
         for (var finger = 1; finger <= 6; finger++)
         {
-            files.Add(DesignFiles.DataPath($"{DesignFiles.TexturesFolder}/TexCrtanje{finger}_{number}.png"));
-            files.Add(DesignFiles.DataPath($"{DesignFiles.TexturesFolder}/TexMaskaSljokice{finger}_{number}.png"));
+            var text = number.ToString(CultureInfo.InvariantCulture);
+            files.Add(DesignFiles.DataPath(DesignFiles.TextureFile(DesignFiles.PaintTexture, finger, text)));
+            files.Add(DesignFiles.DataPath(DesignFiles.TextureFile(DesignFiles.MaskTexture, finger, text)));
         }
         // With each file, the temporary file a failed write may have left beside it.
         foreach (var file in files.Concat(files.Select(f => f + ".tmp")))

@@ -17,6 +17,17 @@ public static partial class DesignFiles
 
     public static string DesignFilePath(int number) => DataPath($"{XmlFolder}/SakaSave{number}.xml");
 
+    /// <summary>The two kinds of nail texture file: the paint and the glitter mask.</summary>
+    public const string PaintTexture = "TexCrtanje";
+    public const string MaskTexture = "TexMaskaSljokice";
+
+    /// <summary>A nail's texture file of one kind for a design, relative to the data or the built-in asset folder.</summary>
+    public static string TextureFile(string kind, int finger, string number) => $"{TexturesFolder}/{kind}{finger}_{number}.png";
+
+    /// <summary>The thumbnail of design <paramref name="number"/>, appended to the data folder's path (not under "Save").</summary>
+    public static string ThumbnailPath(int number) =>
+        Application.persistentDataPath + "/thumbScreenShoot" + number.ToString(System.Globalization.CultureInfo.InvariantCulture) + ".png";
+
     public static void CreateFolders()
     {
         Directory.CreateDirectory(DataPath(SaveFolder));
