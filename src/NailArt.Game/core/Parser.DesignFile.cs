@@ -19,7 +19,7 @@ public static partial class Parser
         var path = DesignFiles.DesignFilePath(saveIndex);
         Log.Write("filePath : " + path);
         var root = new XElement("saka",
-            new XAttribute("bojaKozeIndex", Int(sakaItem.bojaKozeIndex)),
+            new XAttribute("bojaKozeIndex", IntText(sakaItem.bojaKozeIndex)),
             TextAttribute("noktiShape", sakaItem.noktiShape));
         foreach (var nokat in sakaItem.listNokti)
         {
@@ -28,9 +28,9 @@ public static partial class Parser
             {
                 nail.Add(new XElement("stikerItem",
                     TextAttribute("materialTextura", s.materialTextura),
-                    new XAttribute("texOffsetX", Int(s.texOffsetX)),
-                    new XAttribute("texOffsetY", Int(s.texOffsetY)),
-                    new XAttribute("price", Int(s.price)),
+                    new XAttribute("texOffsetX", IntText(s.texOffsetX)),
+                    new XAttribute("texOffsetY", IntText(s.texOffsetY)),
+                    new XAttribute("price", IntText(s.price)),
                     Vector("localPosition", s.localPosition),
                     Vector("localScale", s.localScale),
                     Vector("localRotation", s.localRotation)));
@@ -39,7 +39,7 @@ public static partial class Parser
             {
                 nail.Add(new XElement("cirkonItem",
                     TextAttribute("mesh", c.mesh),
-                    new XAttribute("price", Int(c.price)),
+                    new XAttribute("price", IntText(c.price)),
                     ColorAttributes("baseColor", c.baseColor),
                     ColorAttributes("refractionColor", c.refractionColor),
                     Vector("localPosition", c.localPosition),
@@ -51,7 +51,7 @@ public static partial class Parser
                 Log.Write("Save : tempNokat.jewel ==" + jewel.mesh);
                 var ring = new XElement("jewelItem",
                     TextAttribute("mesh", jewel.mesh),
-                    new XAttribute("price", Int(jewel.price)),
+                    new XAttribute("price", IntText(jewel.price)),
                     TextAttribute("materialDragulj0", jewel.materialDragulj0),
                     TextAttribute("materialDragulj1", jewel.materialDragulj1),
                     TextAttribute("materialDragulj2", jewel.materialDragulj2));
@@ -99,8 +99,8 @@ public static partial class Parser
         var root = XDocument.Parse(result.TrimStart('\uFEFF')).Root ?? throw new FormatException("no root element");
         var saka = new SakaItem
         {
-            bojaKozeIndex = ReadInt(root, "bojaKozeIndex"),
-            noktiShape = Text(root, "noktiShape"),
+            bojaKozeIndex = Int(root, "bojaKozeIndex"),
+            noktiShape = Attr(root, "noktiShape"),
         };
         var number = 0;
         foreach (var nailElement in root.Elements("nokatItem"))
@@ -110,10 +110,10 @@ public static partial class Parser
             {
                 nokat.listStikeri.Add(new StikerItem
                 {
-                    materialTextura = Text(e, "materialTextura"),
-                    texOffsetX = ReadInt(e, "texOffsetX"),
-                    texOffsetY = ReadInt(e, "texOffsetY"),
-                    price = ReadInt(e, "price"),
+                    materialTextura = Attr(e, "materialTextura"),
+                    texOffsetX = Int(e, "texOffsetX"),
+                    texOffsetY = Int(e, "texOffsetY"),
+                    price = Int(e, "price"),
                     localPosition = ReadVector(e, "localPosition"),
                     localScale = ReadVector(e, "localScale"),
                     localRotation = ReadVector(e, "localRotation"),
@@ -123,8 +123,8 @@ public static partial class Parser
             {
                 nokat.listCirkoni.Add(new CirkonItem
                 {
-                    mesh = Text(e, "mesh"),
-                    price = ReadInt(e, "price"),
+                    mesh = Attr(e, "mesh"),
+                    price = Int(e, "price"),
                     baseColor = ReadColor(e, "baseColor"),
                     refractionColor = ReadColor(e, "refractionColor"),
                     localPosition = ReadVector(e, "localPosition"),
@@ -136,17 +136,17 @@ public static partial class Parser
             {
                 var jewel = new JewelItem
                 {
-                    mesh = Text(e, "mesh"),
-                    price = ReadInt(e, "price"),
-                    materialDragulj0 = Text(e, "materialDragulj0"),
-                    materialDragulj1 = Text(e, "materialDragulj1"),
-                    materialDragulj2 = Text(e, "materialDragulj2"),
+                    mesh = Attr(e, "mesh"),
+                    price = Int(e, "price"),
+                    materialDragulj0 = Attr(e, "materialDragulj0"),
+                    materialDragulj1 = Attr(e, "materialDragulj1"),
+                    materialDragulj2 = Attr(e, "materialDragulj2"),
                 };
                 foreach (var stone in e.Elements("CIRKONI"))
                 {
                     jewel.listCirkon.Add(new CirkonItem
                     {
-                        mesh = Text(stone, "mesh"),
+                        mesh = Attr(stone, "mesh"),
                         baseColor = StoneColor(ReadDec(stone, "red"), ReadDec(stone, "green"), ReadDec(stone, "blue"), ReadDec(stone, "alpha")),
                         refractionColor = new Color(ReadDec(stone, "red2"), ReadDec(stone, "green2"), ReadDec(stone, "blue2"), ReadDec(stone, "alpha2")),
                     });
@@ -161,7 +161,7 @@ public static partial class Parser
     /// <summary>Decimal numbers of the design file: invariant culture, 7 significant digits, exponent form outside 1E-05..1E+07.</summary>
     public static string Dec(float value) => value.ToString("G7", CultureInfo.InvariantCulture);
 
-    private static string Int(int value) => value.ToString(CultureInfo.InvariantCulture);
+    private static string IntText(int value) => value.ToString(CultureInfo.InvariantCulture);
 
     private static XAttribute? TextAttribute(string name, string? value) => value is null ? null : new XAttribute(name, value);
 
@@ -171,14 +171,8 @@ public static partial class Parser
     private static XAttribute[] ColorAttributes(string name, Color c) =>
         [new(name + "R", Dec(c.r)), new(name + "G", Dec(c.g)), new(name + "B", Dec(c.b)), new(name + "A", Dec(c.a))];
 
-    private static string Text(XElement e, string name) =>
-        (string?)e.Attribute(name) ?? throw new FormatException($"{e.Name.LocalName} without \"{name}\"");
-
-    private static int ReadInt(XElement e, string name) =>
-        int.Parse(Text(e, name).Trim(), NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture);
-
     private static float ReadDec(XElement e, string name) =>
-        float.Parse(Text(e, name), NumberStyles.Float, CultureInfo.InvariantCulture);
+        float.Parse(Attr(e, name), NumberStyles.Float, CultureInfo.InvariantCulture);
 
     private static Vector3 ReadVector(XElement e, string name) =>
         new(ReadDec(e, name + "X"), ReadDec(e, name + "Y"), ReadDec(e, name + "Z"));
