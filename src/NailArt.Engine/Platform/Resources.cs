@@ -1,8 +1,56 @@
 namespace NailArt.Engine.Platform;
 
-/// <summary>Shipped resources by path without extension ("XML/Shop" is resources/XML/Shop.xml).</summary>
+/// <summary>
+/// Shipped resources by path without extension ("XML/Shop" is resources/XML/Shop.xml), and assets the game
+/// generates in code (textures, materials) registered under a resource path and made on first load.
+/// </summary>
 public static class Resources
 {
+    private static readonly Dictionary<string, Func<object>> Makers = new(StringComparer.Ordinal);
+    private static readonly Dictionary<string, object> Made = new(StringComparer.Ordinal);
+    private static readonly Lock Gate = new();
+
+    /// <summary>Registers a generated asset under <paramref name="path"/>; it is made at its first load and kept.</summary>
+    public static void Register(string path, Func<object> make)
+    {
+        lock (Gate)
+        {
+            Makers[path] = make;
+            Made.Remove(path);
+        }
+    }
+
+    /// <summary>The generated asset registered under <paramref name="path"/>, or null when there is none of that type.</summary>
+    public static T? Load<T>(string path) where T : class
+    {
+        Func<object>? make;
+        lock (Gate)
+        {
+            if (Made.TryGetValue(path, out var made))
+            {
+                return made as T;
+            }
+            if (!Makers.TryGetValue(path, out make))
+            {
+                return null;
+            }
+        }
+        var asset = make();
+        lock (Gate)
+        {
+            Made[path] = asset;
+        }
+        return asset as T;
+    }
+
+    /// <summary>Forgets the assets made so far (registrations stay), so the next load makes fresh ones.</summary>
+    public static void UnloadGenerated()
+    {
+        lock (Gate)
+        {
+            Made.Clear();
+        }
+    }
     private static readonly string[] TextExtensions = [".xml", ".txt", ".json", ""];
 
     /// <summary>The text of a text resource, or null when there is none.</summary>

@@ -56,12 +56,14 @@ public static class DesignScene
 
         BuildSkinColors(skin, manager, nail);
         BuildNailShapes(nail, manager);
-        BuildColoring(coloring, manager, share, pop);
+        ColoringScreen.Build(coloring, manager, share, pop, holder);
+        AppearanceMenus.Build(coloring.transform, manager);
+        BottleStage.Build(manager, holder);
         Heading(share.transform, "_ShareTitle", "Your design");
         Widgets.BackButton(share.transform, manager.ShowPreviousMenu);
     }
 
-    private static void Heading(Transform panel, string key, string text)
+    internal static void Heading(Transform panel, string key, string text)
     {
         var title = Widgets.Place(panel, "Title", new Vector2(0.5f, 1f), new Vector2(0f, -62f), new Vector2(900f, 80f));
         Widgets.Label(title.transform, key, text, 52f, Palette.Plum, bold: true, font: Widgets.TitleFont);
@@ -133,14 +135,5 @@ public static class DesignScene
         }
         selected.transform.SetAsLastSibling();
         NextButton(t, manager.ShowColoringPanel);
-    }
-
-    private static void BuildColoring(Menu panel, MenuManager manager, Menu share, PopUpManager pop)
-    {
-        var t = panel.transform;
-        Heading(t, "_ColoringTitle", "Paint your nails");
-        Widgets.BackButton(t, manager.ShowPreviousMenu);
-        Widgets.RoundButton(t, "HomeBtn", Icons.Home, new Vector2(1f, 1f), new Vector2(-62f, -58f), 76f, pop.SaveBeforeFinish);
-        Widgets.RoundButton(t, "PhotoBtn", Icons.Camera, new Vector2(1f, 1f), new Vector2(-152f, -58f), 76f, () => manager.ShowMenu(share));
     }
 }

@@ -1,6 +1,7 @@
 using NailArt.Engine.Scenes;
 using NailArt.Engine.UI;
 using NailArt.Game.bridges;
+using NailArt.Game.content;
 using NailArt.Game.core;
 
 namespace NailArt.Game.scenes;
@@ -15,6 +16,7 @@ public static class GameScenes
 
     public static void Register()
     {
+        GameResources.Register();
         SceneManager.Register(new SceneDefinition(MenuManager.MainMenuSceneName, MenuManager.MainMenuSceneIndex, MainMenuScene.Build));
         SceneManager.Register(new SceneDefinition(MenuManager.DesignSceneName, MenuManager.DesignSceneIndex, DesignScene.Build));
         SceneManager.Register(new SceneDefinition(Health.SceneName, HealthSceneIndex, HealthScene.Build));

@@ -1,0 +1,11 @@
+namespace NailArt.Game.content;
+
+/// <summary>Registers the assets the game draws in code under their resource paths ("Texture/…", "Material/…").</summary>
+public static class GameResources
+{
+    public static void Register()
+    {
+        BackgroundPictures.Register();
+        PolishMaterials.Register();
+    }
+}
