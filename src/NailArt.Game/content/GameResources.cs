@@ -1,3 +1,5 @@
+using NailArt.Game.content.rings;
+
 namespace NailArt.Game.content;
 
 /// <summary>Registers the assets the game draws in code under their resource paths ("Texture/…", "Material/…").</summary>
@@ -7,5 +9,6 @@ public static class GameResources
     {
         BackgroundPictures.Register();
         PolishMaterials.Register();
+        RingMaterials.Register();
     }
 }

@@ -1,3 +1,4 @@
+using System.Numerics;
 using NailArt.Engine.Animation;
 using NailArt.Engine.Physics;
 using NailArt.Engine.Platform;
@@ -29,6 +30,9 @@ public class HandPoseBlender : Behaviour
 
     /// <summary>Where rings sit on fingers 2 to 5 (index 0 the index finger); any may be absent.</summary>
     public Transform?[] ringAnchors = new Transform?[4];
+
+    /// <summary>The hand object, in whose space the frames are given; ring anchors hung elsewhere are placed through it.</summary>
+    public Transform? handSpace;
 
     private HandKeyPose? from;
     private HandKeyPose? to;
@@ -90,6 +94,19 @@ public class HandPoseBlender : Behaviour
         elapsed = 0f;
     }
 
+    /// <summary>Puts <paramref name="target"/> on a frame of the hand's space, under whatever parent it has.</summary>
+    public static void PlaceOnHand(Transform target, Transform? hand, HandFrame frame)
+    {
+        if (hand is null || target.parent == hand)
+        {
+            target.localPosition = frame.Position;
+            target.localRotation = frame.Rotation;
+            return;
+        }
+        target.position = hand.TransformPoint(frame.Position);
+        target.rotation = Quaternion.Normalize(hand.rotation * frame.Rotation);
+    }
+
     private void Place(HandFrames frames)
     {
         for (var finger = 1; finger <= 5; finger++)
@@ -109,9 +126,7 @@ public class HandPoseBlender : Behaviour
             }
             if (finger >= 2 && ringAnchors[finger - 2] is { } anchor)
             {
-                var ring = frames.RingAnchor(finger);
-                anchor.localPosition = ring.Position;
-                anchor.localRotation = ring.Rotation;
+                PlaceOnHand(anchor, handSpace, frames.RingAnchor(finger));
             }
         }
     }

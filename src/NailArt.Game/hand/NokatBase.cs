@@ -5,6 +5,7 @@ using NailArt.Engine.Rendering;
 using NailArt.Engine.Scenes;
 using NailArt.Engine.Tasks;
 using NailArt.Game.core;
+using NailArt.Game.decorations;
 using NailArt.Game.storage;
 
 namespace NailArt.Game.hand;
@@ -30,11 +31,13 @@ public class NokatBase : Behaviour
     /// <summary>The texture most recently fetched by <see cref="LoadFromAssets"/>.</summary>
     public Texture2D? tex;
 
-    // Until stickers, stones and rings are placed as objects of their own, the nail keeps what was placed
-    // on it as records, so that saving and copying carry them faithfully.
+    /// <summary>The ring positions' names: this followed by the finger number less two ("RingInstanca_0" the index finger).</summary>
+    public const string RingPrefix = "RingInstanca_";
+
+    // Until stickers and stones are placed as objects of their own, the nail keeps what was placed on it as
+    // records, so that saving and copying carry them faithfully.
     private List<StikerItem> placedStikeri = [];
     private List<CirkonItem> placedCirkoni = [];
-    private JewelItem? wornJewel;
 
     protected override void Awake()
     {
@@ -131,6 +134,19 @@ public class NokatBase : Behaviour
         }
     }
 
+    /// <summary>The name of this finger's ring position (the thumb's would be "RingInstanca_-1", which no object carries).</summary>
+    public string RingName => RingPrefix + (nokatItem.indexNokat - 2).ToString(CultureInfo.InvariantCulture);
+
+    /// <summary>The ring position of this finger, among the children of the object three levels above the nail; none for the thumb.</summary>
+    public Jewel? RingPosition()
+    {
+        if (IsThumb)
+        {
+            return null;
+        }
+        return transform.parent?.parent?.parent?.Find(RingName)?.gameObject.GetComponent<Jewel>();
+    }
+
     /// <summary>Puts the record's ring on the finger; the thumb wears none, and an absent ring removes nothing.</summary>
     public void SetJewel()
     {
@@ -138,8 +154,18 @@ public class NokatBase : Behaviour
         {
             return;
         }
-        wornJewel = nokatItem.jewel;
+        if (RingPosition() is { } ring)
+        {
+            ring.SetJewel(nokatItem.jewel);
+        }
+        else
+        {
+            Log.Write($"{gameObject.name} has no ring position {RingName}");
+        }
     }
+
+    /// <summary>The nail's own reset of its ring: takes off the ring of its finger; the thumb's reset touches no ring.</summary>
+    public void ClearJewel() => RingPosition()?.RemoveJewel();
 
     /// <summary>Fills the record's sticker list from what is placed on the nail.</summary>
     public void GetStikerList()
@@ -163,8 +189,8 @@ public class NokatBase : Behaviour
             nokatItem.jewel = null;
             return;
         }
-        Log.Write("Child to find: RingInstanca_" + (nokatItem.indexNokat - 2).ToString(CultureInfo.InvariantCulture));
-        nokatItem.jewel = wornJewel;
+        Log.Write("Child to find: " + RingName);
+        nokatItem.jewel = RingPosition()?.GetJewel();
         Log.Write(nokatItem.jewel is { } jewel ? "nokatItem.jewel" + jewel.mesh : "nokatItem.jewel je nularica");
     }
 

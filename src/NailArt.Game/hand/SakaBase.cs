@@ -7,7 +7,6 @@ using NailArt.Engine.Rendering;
 using NailArt.Engine.Scenes;
 using NailArt.Engine.Tasks;
 using NailArt.Game.core;
-using NailArt.Game.content.hand;
 using NailArt.Game.storage;
 
 namespace NailArt.Game.hand;
@@ -26,8 +25,13 @@ public class SakaBase : Behaviour
     /// <summary>A shape has been applied at least once.</summary>
     public bool isSetFirstTime;
 
-    /// <summary>Where the nail meshes of every shape come from.</summary>
-    public HandModel? model;
+    public const string HolderNoktiMeshName = "HolderNoktiMesh";
+
+    /// <summary>The name of a shape template's child fitted to one finger: this followed by the finger number.</summary>
+    public const string FittedShapePrefix = "Finger";
+
+    /// <summary>The hidden holder of the shape templates, a child per shape named like it.</summary>
+    public GameObject? holderNoktiMesh;
 
     public const string ThumbCameraName = "ThumbCamera";
 
@@ -48,6 +52,7 @@ public class SakaBase : Behaviour
 
     protected override void Awake()
     {
+        holderNoktiMesh = GameObject.FindIncludingInactive(HolderNoktiMeshName);
         sakaItem = new SakaItem();
         thumbCamera = GameObject.FindIncludingInactive(ThumbCameraName)?.GetComponent<Camera>();
         if (thumbCamera is not null)
@@ -121,8 +126,7 @@ public class SakaBase : Behaviour
             {
                 continue;
             }
-            var mesh = model?.NailMesh(finger, shape);
-            if (mesh is not null)
+            if (ShapeMesh(shape, finger) is { } mesh)
             {
                 if (nail.GetComponent<MeshFilter>() is { } filter)
                 {
@@ -142,6 +146,22 @@ public class SakaBase : Behaviour
             }
         }
         return true;
+    }
+
+    /// <summary>
+    /// The mesh of a shape for a finger: the shape template's child fitted to that finger, else the template itself;
+    /// a shape the holder lacks is logged and the nail keeps its mesh.
+    /// </summary>
+    public Mesh? ShapeMesh(string shape, int finger)
+    {
+        var template = holderNoktiMesh?.transform.Find(shape);
+        var mesh = template?.Find(FittedShapePrefix + finger.ToString(CultureInfo.InvariantCulture))?.gameObject.GetComponent<MeshFilter>()?.mesh
+            ?? template?.gameObject.GetComponent<MeshFilter>()?.mesh;
+        if (mesh is null)
+        {
+            Log.Write($"{HolderNoktiMeshName} has no nail shape \"{shape}\"");
+        }
+        return mesh;
     }
 
     /// <summary>Tints the skin with colour <paramref name="kozaIndex"/> (white outside the table) and remembers it.</summary>

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using NailArt.Engine.Animation;
 using NailArt.Engine.Math;
@@ -6,7 +7,9 @@ using NailArt.Engine.Rendering;
 using NailArt.Engine.Scenes;
 using NailArt.Game.content;
 using NailArt.Game.content.hand;
+using NailArt.Game.content.rings;
 using NailArt.Game.core;
+using NailArt.Game.decorations;
 using NailArt.Game.hand;
 
 namespace NailArt.Game.scenes;
@@ -105,7 +108,7 @@ public static class HandStage
             part.AddComponent<MeshFilter>().mesh = mesh;
             part.AddComponent<MeshRenderer>().sharedMaterial = skin;
         }
-        handObject.AddComponent<SakaBase>().model = hand;
+        handObject.AddComponent<SakaBase>();
         var bounds = pose.Bounds;
         var box = handObject.AddComponent<BoxCollider>();
         box.center = bounds.Center;
@@ -120,6 +123,13 @@ public static class HandStage
             blender.nails[finger - 1] = AddNail(hand, pose.Frames, handObject.transform, finger).transform;
             blender.fingerColliders[finger - 1] = AddFingerCollider(pose.Frames, handObject.transform, finger);
         }
+        blender.handSpace = handObject.transform;
+        for (var finger = 2; finger <= 5; finger++)
+        {
+            blender.ringAnchors[finger - 2] = AddRing(hand, pose.Frames, root.transform, handObject.transform, finger).transform;
+        }
+        AddShapeTemplates(hand);
+        AddJewelryMeshes();
         var rotation = root.AddComponent<RotacijaRuke>();
         rotation.mainCamera = camera;
     }
@@ -171,6 +181,82 @@ public static class HandStage
         new GameObject("StikerHolder").transform.SetParent(nail.transform, worldPositionStays: false);
         new GameObject("CirkonHolder").transform.SetParent(nail.transform, worldPositionStays: false);
         return nail;
+    }
+
+    /// <summary>
+    /// The ring position of a finger (2 to 5), "RingInstanca_" + (finger − 2), a child of the hand's root (three
+    /// levels above the nails) placed on the finger's ring anchor and sized to the finger; it starts hidden.
+    /// </summary>
+    private static GameObject AddRing(HandModel hand, HandFrames frames, Transform root, Transform handSpace, int finger)
+    {
+        var ring = new GameObject(NokatBase.RingPrefix + (finger - 2).ToString(CultureInfo.InvariantCulture));
+        ring.transform.SetParent(root, worldPositionStays: false);
+        HandPoseBlender.PlaceOnHand(ring.transform, handSpace, frames.RingAnchor(finger));
+        ring.transform.localScale = new Vector3(hand.RingRadius(finger) * (1f + RingMeshes.Clearance));
+        ring.layer = LayerMask.Rings;
+        var box = ring.AddComponent<BoxCollider>();
+        box.center = new Vector3(0f, 0.2f, 0f);
+        box.size = new Vector3(2.6f, 3f, 0.6f);
+
+        var band = new GameObject(Jewel.RingWithStoneName);
+        band.transform.SetParent(ring.transform, worldPositionStays: false);
+        band.layer = LayerMask.Rings;
+        band.AddComponent<MeshFilter>();
+        band.AddComponent<MeshRenderer>();
+
+        var stone = new GameObject(Jewel.RhinestoneName);
+        stone.transform.SetParent(ring.transform, worldPositionStays: false);
+        stone.transform.localPosition = RingMeshes.StonePosition;
+        stone.transform.localScale = new Vector3(RingMeshes.StoneSize);
+        stone.layer = LayerMask.Rings;
+        stone.AddComponent<MeshFilter>();
+        stone.AddComponent<MeshRenderer>().sharedMaterial = new Material(ShaderNames.Gem) { name = Jewel.RhinestoneName };
+
+        ring.AddComponent<Jewel>();
+        return ring;
+    }
+
+    /// <summary>
+    /// The hidden "HolderNoktiMesh": a child per nail shape carrying that shape's template mesh (as the middle
+    /// finger wears it), and under it the shape fitted to each finger ("Finger1" the thumb … "Finger5").
+    /// </summary>
+    private static void AddShapeTemplates(HandModel hand)
+    {
+        var holder = new GameObject(SakaBase.HolderNoktiMeshName);
+        foreach (var shape in NailShapes.Names)
+        {
+            var template = new GameObject(shape);
+            template.transform.SetParent(holder.transform, worldPositionStays: false);
+            template.AddComponent<MeshFilter>().mesh = hand.NailMesh(3, shape);
+            for (var finger = 1; finger <= 5; finger++)
+            {
+                var fitted = new GameObject(SakaBase.FittedShapePrefix + finger.ToString(CultureInfo.InvariantCulture));
+                fitted.transform.SetParent(template.transform, worldPositionStays: false);
+                fitted.AddComponent<MeshFilter>().mesh = hand.NailMesh(finger, shape);
+            }
+        }
+        holder.SetActive(false);
+    }
+
+    private static Mesh[]? ringMeshes;
+    private static Mesh[]? gemMeshes;
+
+    /// <summary>The hidden holders of the ring meshes ("RingsMesh") and the rhinestone meshes ("RhinestonesMesh"), by name.</summary>
+    private static void AddJewelryMeshes()
+    {
+        ringMeshes ??= RingMeshes.Names.Select(RingMeshes.Build).ToArray();
+        gemMeshes ??= GemMeshes.Names.Select(GemMeshes.Build).ToArray();
+        foreach (var (name, meshes) in new[] { (Jewel.RingsMeshName, ringMeshes), (Jewel.RhinestonesMeshName, gemMeshes) })
+        {
+            var holder = new GameObject(name);
+            foreach (var mesh in meshes)
+            {
+                var child = new GameObject(mesh.name);
+                child.transform.SetParent(holder.transform, worldPositionStays: false);
+                child.AddComponent<MeshFilter>().mesh = mesh;
+            }
+            holder.SetActive(false);
+        }
     }
 
     private static BoxCollider AddFingerCollider(HandFrames frames, Transform parent, int finger)

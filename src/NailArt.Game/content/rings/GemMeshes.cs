@@ -1,0 +1,88 @@
+using System.Numerics;
+using NailArt.Engine.Rendering;
+
+namespace NailArt.Game.content.rings;
+
+/// <summary>
+/// The rhinestones' cuts: faceted stones one unit across, their girdle in the xz plane through the origin, the table
+/// up (+y) and the pavilion below it, for the stones on nails and the stones set in rings.
+/// </summary>
+public static class GemMeshes
+{
+    public static readonly string[] Names = ["Cirkon_Round", "Cirkon_Heart", "Cirkon_Star", "Cirkon_Drop", "Cirkon_Square", "Cirkon_Marquise"];
+
+    public static Mesh Build(string name)
+    {
+        var b = new JewelryMeshBuilder(1);
+        var outline = name switch
+        {
+            "Cirkon_Round" => JewelryMeshBuilder.Round(12),
+            "Cirkon_Heart" => Outline(24, Heart),
+            "Cirkon_Star" => Star(),
+            "Cirkon_Drop" => Outline(20, Drop),
+            "Cirkon_Square" => Square(),
+            "Cirkon_Marquise" => Outline(16, Marquise),
+            _ => throw new ArgumentException("There is no rhinestone \"" + name + "\".", nameof(name)),
+        };
+        b.Stone(0, Vector3.Zero, Vector3.UnitY, Vector3.UnitX, 1f, outline, table: name == "Cirkon_Star" ? 0.45f : 0.58f);
+        return b.Build(name);
+    }
+
+    /// <summary>An outline sampled from a closed curve of t in [0, 1), scaled to fit one unit across.</summary>
+    private static Vector2[] Outline(int points, Func<float, Vector2> curve)
+    {
+        var raw = Enumerable.Range(0, points).Select(i => curve(i / (float)points)).ToArray();
+        var min = new Vector2(raw.Min(p => p.X), raw.Min(p => p.Y));
+        var max = new Vector2(raw.Max(p => p.X), raw.Max(p => p.Y));
+        var centre = (min + max) * 0.5f;
+        var size = MathF.Max(max.X - min.X, max.Y - min.Y);
+        return raw.Select(p => (p - centre) / size).ToArray();
+    }
+
+    private static Vector2 Heart(float t)
+    {
+        var a = MathF.Tau * t;
+        var s = MathF.Sin(a);
+        return new Vector2(16f * s * s * s, 13f * MathF.Cos(a) - 5f * MathF.Cos(2f * a) - 2f * MathF.Cos(3f * a) - MathF.Cos(4f * a));
+    }
+
+    private static Vector2 Drop(float t)
+    {
+        var a = MathF.Tau * t;
+        // Round at the bottom, drawn to a point at the top.
+        var r = 1f - 0.45f * MathF.Pow(MathF.Max(0f, MathF.Cos(a)), 3f);
+        return new Vector2(MathF.Sin(a) * r * 0.8f, -MathF.Cos(a) * (0.8f + 0.5f * MathF.Max(0f, MathF.Cos(a))));
+    }
+
+    private static Vector2 Marquise(float t)
+    {
+        var a = MathF.Tau * t;
+        // An ellipse pinched to points at both ends.
+        var x = MathF.Sin(a) * 0.42f * MathF.Pow(MathF.Abs(MathF.Sin(a)), 0.3f);
+        return new Vector2(x, MathF.Cos(a));
+    }
+
+    private static Vector2[] Star()
+    {
+        var points = new Vector2[10];
+        for (var i = 0; i < 10; i++)
+        {
+            var a = MathF.PI / 2f + MathF.Tau * i / 10f;
+            var r = i % 2 == 0 ? 0.5f : 0.22f;
+            points[i] = new Vector2(MathF.Cos(a), MathF.Sin(a)) * r;
+        }
+        return points;
+    }
+
+    private static Vector2[] Square()
+    {
+        // Corners cut a little, as a princess cut's are.
+        const float h = 0.5f;
+        const float c = 0.07f;
+        return
+        [
+            new(h, -h + c), new(h, h - c), new(h - c, h), new(-h + c, h),
+            new(-h, h - c), new(-h, -h + c), new(-h + c, -h), new(h - c, -h),
+        ];
+    }
+}
