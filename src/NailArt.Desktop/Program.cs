@@ -142,6 +142,7 @@ public static class Program
             Console.Error.WriteLine($"NailArt: {ex.Message}. Reinstall the game to restore its resources.");
             return ExitCodes.BrokenResources;
         }
+        var systemPointerShown = true;
         for (var frame = 1; frame <= frames && !Application.quitRequested; frame++)
         {
             if (Raylib.WindowShouldClose())
@@ -153,6 +154,19 @@ public static class Program
             Screen.height = Raylib.GetScreenHeight();
             var delta = Raylib.GetFrameTime();
             Runtime.Frame(System.Math.Min(delta, 0.1f), delta);
+            if (Cursor.visible != systemPointerShown)
+            {
+                // Over the nail the game draws the brush's own ring in place of the pointer.
+                systemPointerShown = Cursor.visible;
+                if (systemPointerShown)
+                {
+                    Raylib.ShowCursor();
+                }
+                else
+                {
+                    Raylib.HideCursor();
+                }
+            }
             if (script?.Failure is { } failure)
             {
                 Console.Error.WriteLine($"NailArt: {failure.Message}");

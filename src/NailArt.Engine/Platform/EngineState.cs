@@ -23,6 +23,7 @@ public static class EngineState
         Application.Reset();
         Screen.Reset();
         RawInput.Reset();
+        Cursor.Reset();
         HostMessages.Reset();
         HostBridge.Activity = null;
         Log.Sink = null;

@@ -95,15 +95,21 @@ public class AnimationSaka : Behaviour
         }
     }
 
-    /// <summary>Puts the shape objects of nail <paramref name="index"/> on the paintable layer, or on the disabled one.</summary>
+    /// <summary>
+    /// Puts nail <paramref name="index"/> and its shape objects on the paintable layer, or on the disabled one.
+    /// The nail carries its own mesh collider, so it moves too: otherwise a stroke over a neighbouring nail in a
+    /// close-up would paint into the selected nail's texture.
+    /// </summary>
     public void SetLayerPrst(bool isActive, int index)
     {
-        var holder = Parser.getSakaObject(index)?.transform.Find("holderNew");
-        if (holder is null)
+        var nail = Parser.getSakaObject(index);
+        var holder = nail?.transform.Find("holderNew");
+        if (nail is null || holder is null)
         {
             return;
         }
         var layer = LayerMask.NameToLayer(isActive ? "NokatMaska" : "NokatMaskaDisabled");
+        nail.layer = layer;
         foreach (var child in holder.Children)
         {
             child.gameObject.layer = layer;

@@ -218,7 +218,10 @@ public partial class Farbanje
             return false;
         }
         var hitObject = hit.collider.gameObject;
-        rendererTrenutnogNokta = hitObject.transform.parent?.parent?.gameObject.GetComponent<Renderer>();
+        // The nail whose textures the stroke reaches: the one carrying the nail's state when the collider is the
+        // nail itself (as the game's hand is built), else the collider's grandparent (a shape two levels below it).
+        var nail = hitObject.GetComponentInParent<hand.NokatBase>()?.gameObject ?? hitObject.transform.parent?.parent?.gameObject;
+        rendererTrenutnogNokta = nail?.GetComponent<Renderer>();
         var renderer = hitObject.GetComponent<Renderer>();
         if (renderer is null || renderer.sharedMaterial is null || hitObject.GetComponent<MeshCollider>() is null)
         {

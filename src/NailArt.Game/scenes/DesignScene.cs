@@ -59,6 +59,7 @@ public static class DesignScene
         ColoringScreen.Build(coloring, manager, share, pop, holder);
         AppearanceMenus.Build(coloring.transform, manager);
         BottleStage.Build(manager, holder);
+        BrushCursor.Add(holder);
         Heading(share.transform, "_ShareTitle", "Your design");
         Widgets.BackButton(share.transform, manager.ShowPreviousMenu);
     }
