@@ -150,11 +150,18 @@ public partial class MenuManager
 
     public void HideLanguages() => languagesAnim?.SetBool("IsOpen", false);
 
-    /// <summary>Opens the colouring screen in edit mode.</summary>
+    /// <summary>
+    /// Opens the colouring screen in edit mode, always in the polish category with the last brush: the
+    /// category is emptied first so that choosing "LAKOVI" applies in full.
+    /// </summary>
     public void ShowColoringPanel()
     {
+        SC.modeManager?.Restart();
         GlobalVariables.isInEditMode = true;
         ShowMenu(coloringMenu);
+        SetBrushSize(currentBrushClicked);
+        currentCategory = "";
+        SelectCategory(CatalogueCategory.Polishes);
     }
 
     public void DisableEditMode() => GlobalVariables.isInEditMode = false;

@@ -97,6 +97,11 @@ public partial class MenuManager : Behaviour
     {
         UpdateAlert();
         UpdateZoomInput();
+        if (Input.GetKeyDown(KeyCode.Z) && Input.GetKey(KeyCode.LeftControl) && GlobalVariables.isInEditMode && coloringMenu is { IsOpen: true }
+            && SC.popUpManager?.popUpMenu is not { IsOpen: true })
+        {
+            Undo();
+        }
         if (Input.GetKeyDown(KeyCode.Escape))
         {
             Back();

@@ -1,8 +1,71 @@
+using NailArt.Engine.Animation;
+using NailArt.Engine.Rendering;
 using NailArt.Engine.Scenes;
+using NailArt.Engine.UI;
+using NailArt.Game.core;
 
 namespace NailArt.Game.decorations;
 
-/// <summary>Shows a rhinestone record: on a nail and on the rhinestone quick slots.</summary>
+/// <summary>Shows a rhinestone record: on a nail as a gem, and on the rhinestone buttons as a tinted picture.</summary>
 public class Cirkon : Behaviour
 {
+    public const string MeshHolderName = "RhinestonesMesh";
+    public const string BaseColorProperty = "_BaseColor";
+    public const string AppearClip = "Gem se pojavljuje";
+    public const string IdleClip = "Idle Gems";
+
+    /// <summary>The child image of a button that shows the stone in its colour.</summary>
+    public const string PictureName = "Gem";
+
+    public CirkonItem? dataItem;
+
+    /// <summary>Shows <paramref name="data"/>: the gem mesh named by the record and its colour.</summary>
+    public void SetCirkon(CirkonItem data)
+    {
+        dataItem = data;
+        var source = GameObject.FindIncludingInactive(MeshHolderName)?.transform.Find(data.mesh)?.gameObject.GetComponent<MeshFilter>();
+        if (source?.sharedMesh is { } mesh && GetComponent<MeshFilter>() is { } filter)
+        {
+            filter.mesh = mesh;
+        }
+        if (GetComponent<Renderer>()?.material is { } material)
+        {
+            material.SetColor(BaseColorProperty, data.baseColor);
+        }
+        if (transform.Find(PictureName)?.gameObject.GetComponent<Image>() is { } picture)
+        {
+            picture.color = data.baseColor.WithAlpha(1f);
+        }
+    }
+
+    /// <summary>Shows a stored stone where it was: its look, then its local scale, turn and position.</summary>
+    public void SetCirkonXML(CirkonItem data)
+    {
+        SetCirkon(data);
+        transform.localScale = data.localScale;
+        transform.localEulerAngles = data.localRotation;
+        transform.localPosition = data.localPosition;
+    }
+
+    /// <summary>The record with the object's current local position, turn and scale.</summary>
+    public CirkonItem? GetDataItem()
+    {
+        if (dataItem is null)
+        {
+            return null;
+        }
+        dataItem.localPosition = transform.localPosition;
+        dataItem.localRotation = transform.localEulerAngles;
+        dataItem.localScale = transform.localScale;
+        return dataItem;
+    }
+
+    /// <summary>Animation event: once the appearing clip has played backwards, the stone idles.</summary>
+    public void StartEvent()
+    {
+        if (GetComponent<Animation>() is { } animation && animation[AppearClip] is { speed: -1f } && animation.IsPlaying(AppearClip))
+        {
+            animation.Play(IdleClip);
+        }
+    }
 }

@@ -17,6 +17,9 @@ public static class GameState
         ModeManager.mode = "LAKOVI";
         MyPlayer.myMoney = 0;
         decorations.StikerManager.currentNail = null;
+        decorations.Stikerovanje.isInStikerovanjeMode = false;
+        ModeManager.Instance = null;
+        ModeManager.listCurrentModeItems = null;
         Input.Reset();
         MenuManager.Instance = null;
         Constant.instance = null;

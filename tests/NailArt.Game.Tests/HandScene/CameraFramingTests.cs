@@ -36,6 +36,10 @@ public sealed class CameraFramingTests : GameFixture
         Click("NextBtn");
         Host.Step(40);
         Assert.Equal("ColoringMenu", manager.currentMenu!.name);
+        // Entering the screen closes in on finger 2; these cases start from the whole hand.
+        Assert.False(manager.zoomed);
+        manager.Zoom();
+        Arrive();
         Assert.True(manager.zoomed && GlobalVariables.isInEditMode);
         return manager;
     }

@@ -139,6 +139,10 @@ public sealed class MenuNavigationTests : MenuFixture
         Assert.True(GlobalVariables.isInEditMode);
         Assert.Equal([4, 5, 6, 5], ReportedStates);
 
+        // The screen opened close on finger 2: back first returns to the whole hand.
+        Play("click BackBtn");
+        Assert.Equal("ColoringMenu", Menus.currentMenu!.name);
+        Assert.True(Menus.zoomed);
         Play("click BackBtn");
         Assert.Equal("NailMenu", Menus.currentMenu!.name);
         Assert.False(GlobalVariables.isInEditMode);
