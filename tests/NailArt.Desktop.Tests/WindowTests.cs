@@ -63,6 +63,7 @@ public sealed class WindowTests : IDisposable
     [WindowFact]
     public void Clicking_a_finger_brings_its_nail_to_the_middle_and_minus_goes_back_to_the_whole_hand()
     {
+        // The colouring screen opens close on the index finger; minus first leads to the whole hand.
         var script = game.Script("""
             frames 200
             click NewGameBtn
@@ -70,7 +71,9 @@ public sealed class WindowTests : IDisposable
             click NextBtn
             frames 30
             click NextBtn
-            frames 40
+            frames 160
+            key Minus
+            frames 200
             screenshot overview.png
             click 605 180
             frames 160
