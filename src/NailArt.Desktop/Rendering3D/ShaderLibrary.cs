@@ -28,7 +28,7 @@ internal sealed class ShaderLibrary : IDisposable
             [new(0, ["_MainTex"], Clear: false, Mipmaps: true)]));
         Add(new ShaderProgram(ShaderNames.Gem, ShaderSources.Gem, SurfaceKind.Opaque,
             [new("uBase", ["_BaseColor", "_Color"], Color.FromBytes(232, 240, 255))],
-            [new("uSparkle", "_Sparkle", 1f)],
+            [new("uSparkle", "_Sparkle", 1f), new("uPearl", "_Pearl", 0f)],
             []));
         Add(new ShaderProgram(ShaderNames.Glass, ShaderSources.Glass, SurfaceKind.Transparent,
             [new("uTint", ["_Color", "_BaseColor"], new Color(0.92f, 0.95f, 1f, 0.10f))],

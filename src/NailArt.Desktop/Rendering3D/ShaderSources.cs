@@ -322,6 +322,7 @@ internal static class ShaderSources
 
         uniform vec4 uBase;
         uniform float uSparkle;
+        uniform float uPearl;
 
         void main()
         {
@@ -348,6 +349,11 @@ internal static class ShaderSources
             vec3 sparkle = keyColor * rainbow * (glint + twinkle * step(0.70, facet.y) * 2.2 + step(0.9, facet.z) * 0.6) * uSparkle;
 
             vec3 color = body + reflection + sparkle;
+            // A pearl: a soft, even lustre with a faint pink and green sheen toward its edges, no facets or flashes.
+            vec3 sheen = mix(vec3(1.0, 0.9, 0.94), vec3(0.9, 1.0, 0.95), 0.5 + 0.5 * dot(r, vec3(0.3, 0.5, 0.2)));
+            vec3 pearl = base * (0.75 + 0.5 * max(dot(n, l), 0.0)) * (0.8 + ambientLight(n))
+                + sheen * pow(1.0 - ndv, 2.0) * 0.35 + keyColor * pow(max(dot(r, l), 0.0), 8.0) * 0.25;
+            color = mix(color, pearl, uPearl);
             finalColor = vec4(toDisplay(color), 1.0);
         }
         """;

@@ -23,7 +23,8 @@ public static class ShaderNames
     public const string Metal = "Metal";
 
     /// <summary>Gem: "_BaseColor" (or "_Color") the stone's colour; faceted from the geometry, with bright sparkles that
-    /// move with the view and time. Float "_Sparkle" (default 1).</summary>
+    /// move with the view and time. Floats "_Sparkle" (default 1) and "_Pearl" (0–1, default 0: a soft pearl's lustre
+    /// instead of facets).</summary>
     public const string Gem = "Gem";
 
     /// <summary>Glass: "_Color" tint with its alpha as the opacity at normal view (default 0.18); transparent,

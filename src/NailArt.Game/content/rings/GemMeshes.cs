@@ -18,7 +18,7 @@ public static class GemMeshes
         {
             "Cirkon_Round" => JewelryMeshBuilder.Round(12),
             "Cirkon_Heart" => Outline(24, Heart),
-            "Cirkon_Star" => Star(),
+            "Cirkon_Star" => Outline(10, Star),
             "Cirkon_Drop" => Outline(20, Drop),
             "Cirkon_Square" => Square(),
             "Cirkon_Marquise" => Outline(16, Marquise),
@@ -62,16 +62,12 @@ public static class GemMeshes
         return new Vector2(x, MathF.Cos(a));
     }
 
-    private static Vector2[] Star()
+    /// <summary>Five points, t stepping a tenth of a turn from point to notch.</summary>
+    private static Vector2 Star(float t)
     {
-        var points = new Vector2[10];
-        for (var i = 0; i < 10; i++)
-        {
-            var a = MathF.PI / 2f + MathF.Tau * i / 10f;
-            var r = i % 2 == 0 ? 0.5f : 0.22f;
-            points[i] = new Vector2(MathF.Cos(a), MathF.Sin(a)) * r;
-        }
-        return points;
+        var a = MathF.PI / 2f + MathF.Tau * t;
+        var r = (int)MathF.Round(t * 10f) % 2 == 0 ? 1f : 0.44f;
+        return new Vector2(MathF.Cos(a), MathF.Sin(a)) * r;
     }
 
     private static Vector2[] Square()

@@ -10,7 +10,7 @@ public static class RingMaterials
     private static readonly (string Name, Color Colour, float Gloss)[] Metals =
     [
         ("Metal_Gold", new Color(1f, 0.76f, 0.33f), 0.86f),
-        ("Metal_RoseGold", new Color(0.98f, 0.64f, 0.55f), 0.84f),
+        ("Metal_RoseGold", new Color(0.97f, 0.72f, 0.64f), 0.84f),
         ("Metal_Silver", new Color(0.93f, 0.93f, 0.96f), 0.9f),
         ("Metal_Platinum", new Color(0.82f, 0.84f, 0.87f), 0.8f),
     ];
@@ -23,7 +23,7 @@ public static class RingMaterials
         ("Gem_Emerald", new Color(0.08f, 0.6f, 0.38f), 1f),
         ("Gem_Onyx", new Color(0.1f, 0.1f, 0.13f), 0.6f),
         // A pearl glows softly instead of flashing.
-        ("Gem_Pearl", new Color(0.96f, 0.92f, 0.86f), 0.12f),
+        ("Gem_Pearl", new Color(0.96f, 0.92f, 0.86f), 0f),
         ("Gem_Ruby", new Color(0.84f, 0.05f, 0.2f), 1f),
         ("Gem_Sapphire", new Color(0.12f, 0.3f, 0.82f), 1f),
     ];
@@ -49,6 +49,7 @@ public static class RingMaterials
                 var material = new Material(ShaderNames.Gem) { name = name };
                 material.SetColor("_BaseColor", colour);
                 material.SetFloat("_Sparkle", sparkle);
+                material.SetFloat("_Pearl", name == "Gem_Pearl" ? 1f : 0f);
                 return material;
             });
         }

@@ -62,7 +62,7 @@ public static class RingMeshes
     private static Vector3 Radial(float angle) => new(MathF.Sin(angle), MathF.Cos(angle), 0f);
 
     /// <summary>A band round the finger; its width may change from the crown (angle 0) to the palm side.</summary>
-    private static void Shank(JewelryMeshBuilder b, float thickness, Func<float, float> halfWidth, int segments = 30, int sides = 8)
+    private static void Shank(JewelryMeshBuilder b, float thickness, Func<float, float> halfWidth, int segments = 24, int sides = 8)
     {
         b.Sweep(Metal, segments, sides, t =>
         {
@@ -116,7 +116,7 @@ public static class RingMeshes
     private static void BuildBand(JewelryMeshBuilder b)
     {
         const float thickness = 0.15f;
-        Shank(b, thickness, _ => 0.21f, segments: 32);
+        Shank(b, thickness, _ => 0.21f, segments: 28);
         // A row of three stones across the crown, a smaller one either side.
         foreach (var angle in new[] { -0.21f, 0f, 0.21f })
         {
@@ -152,8 +152,8 @@ public static class RingMeshes
         Prongs(b, 1f + thickness * 0.6f);
         // The halo: a circle of small stones round the crown's stone, on a rim of metal.
         const float haloRadius = StoneSize * 0.5f + 0.09f;
-        Hoop(b, StonePosition.Y - 0.06f, haloRadius, 0.055f, segments: 20, sides: 6);
-        const int count = 12;
+        Hoop(b, StonePosition.Y - 0.06f, haloRadius, 0.055f, segments: 16, sides: 5);
+        const int count = 10;
         for (var i = 0; i < count; i++)
         {
             var a = MathF.Tau * (i + 0.5f) / count;
@@ -174,31 +174,31 @@ public static class RingMeshes
         for (var strand = -1; strand <= 1; strand += 2)
         {
             var s = strand;
-            b.Sweep(Metal, 28, 6, t =>
+            b.Sweep(Metal, 24, 6, t =>
             {
                 var angle = MathF.Tau * t;
-                var radius = 1f + wire + s * 0.035f * MathF.Cos(angle);
+                var radius = 1f + wire + 0.035f + s * 0.035f * MathF.Cos(angle);
                 var centre = Radial(angle) * radius + new Vector3(0f, 0f, s * 0.13f * MathF.Sin(angle));
                 return (centre, Vector3.UnitZ, wire, wire);
             });
         }
-        Cup(b, 1f + wire);
-        Prongs(b, 1f + wire * 1.5f);
+        Cup(b, 1f + wire * 2f);
+        Prongs(b, 1f + wire * 2.5f);
         // Stones in the openings between the strands.
         foreach (var angle in new[] { -0.45f, 0.45f })
         {
-            BandStone(b, MainGems, angle, 1f + wire * 1.4f, 0.13f);
+            BandStone(b, MainGems, angle, 1f + wire * 2.4f, 0.13f);
         }
         foreach (var angle in new[] { -0.85f, 0.85f })
         {
-            BandStone(b, AccentGems, angle, 1f + wire * 1.3f, 0.1f, sides: 6);
+            BandStone(b, AccentGems, angle, 1f + wire * 2.3f, 0.1f, sides: 6);
         }
     }
 
     private static void BuildEternity(JewelryMeshBuilder b)
     {
         const float thickness = 0.13f;
-        Shank(b, thickness, _ => 0.15f, segments: 28);
+        Shank(b, thickness, _ => 0.15f);
         Cup(b, 1f + thickness * 0.8f);
         Prongs(b, 1f + thickness * 0.8f);
         // Stones all round, taking turns between the two gem materials, leaving the crown to its own stone.
