@@ -278,7 +278,7 @@ public partial class MenuManager
         Constant.NotifyCommand();
         SC.farbanje?.Clear();
         SC.stikerManager?.Clear();
-        // The nail's ring goes with the ring editing, which puts rings on fingers.
+        StikerManager.currentNail?.gameObject.GetComponent<NokatBase>()?.ClearJewel();
     }
 
     /// <summary>Clears the whole hand: paint, fresh blank textures for every nail, every sticker and rhinestone, and the four rings.</summary>
@@ -288,6 +288,9 @@ public partial class MenuManager
         SC.farbanje?.Clear();
         SC.farbanje?.ResetTexture();
         SC.stikerManager?.ClearAll();
-        // The rings of RingPositionNames are removed by the ring editing, which puts them on.
+        foreach (var name in RingPositionNames)
+        {
+            GameObject.FindIncludingInactive(name)?.GetComponent<Jewel>()?.RemoveJewel();
+        }
     }
 }

@@ -115,30 +115,30 @@ public sealed class RingTests : HandSceneFixture
     }
 
     [Fact]
-    public void A_nail_reset_takes_off_only_its_own_ring_and_the_thumb_touches_none()
+    public void The_reset_takes_off_the_current_finger_s_ring_the_thumb_s_touches_none_and_the_whole_hand_s_takes_all_four()
     {
         StartDesignScene();
+        var menu = SC.menuManager!;
         for (var position = 0; position < 4; position++)
         {
             Ring(position).SetJewel(Solitaire());
         }
         Nail(1).SetNokat(new NokatItem(1) { jewel = Band() }, isCopy: false);
-
-        Nail(1).ClearJewel();
-        Assert.All(Enumerable.Range(0, 4), p => Assert.True(Worn(p)));
-        Assert.Null(Nail(1).GetNokatItem(copy: false).jewel);
         // The thumb's ring went nowhere.
         Assert.All(Enumerable.Range(0, 4), p => Assert.Equal("Ring_Solitaire", Ring(p).GetJewel()!.mesh));
+        Assert.Null(Nail(1).GetNokatItem(copy: false).jewel);
 
-        Nail(3).ClearJewel();
-        Assert.Equal([true, false, true, true], Enumerable.Range(0, 4).Select(Worn));
+        StikerManager.currentNail = Nail(1).transform;
+        menu.Reset();
+        Assert.All(Enumerable.Range(0, 4), p => Assert.True(Worn(p)));
 
-        // The whole hand's reset takes off all four by name.
-        for (var position = 0; position < 4; position++)
-        {
-            GameObject.Find("RingInstanca_" + position)?.GetComponent<Jewel>()?.RemoveJewel();
-        }
+        StikerManager.currentNail = Nail(4).transform;
+        menu.Reset();
+        Assert.Equal([true, true, false, true], Enumerable.Range(0, 4).Select(Worn));
+
+        menu.ResetAll();
         Assert.DoesNotContain(true, Enumerable.Range(0, 4).Select(Worn));
+        Assert.All(Enumerable.Range(0, 4), p => Assert.NotNull(Ring(p).dataItem));
     }
 
     [Fact]
