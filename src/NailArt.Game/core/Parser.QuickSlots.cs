@@ -35,6 +35,7 @@ public static partial class Parser
         }
         GameObject?[] rhinestones = [menu.rhinestoneBtn1, menu.rhinestoneBtn2, menu.rhinestoneBtn3];
         GameObject?[] stickers = [menu.stickerBtn1, menu.stickerBtn2, menu.stickerBtn3];
+        GameObject?[] rings = [menu.ring1, menu.ring2, menu.ring3];
         for (var slot = 0; slot < QuickSlotItems.Length; slot++)
         {
             if (Item<CirkonItem>(CatalogueCategory.Rhinestones, QuickSlotItems[slot]) is { } cirkon)
@@ -44,6 +45,10 @@ public static partial class Parser
             if (Item<StikerItem>(CatalogueCategory.Stickers, QuickSlotItems[slot]) is { } stiker)
             {
                 stickers[slot]?.GetComponent<Stiker>()?.SetStiker(stiker);
+            }
+            if (Item<JewelItem>(CatalogueCategory.Rings, QuickSlotItems[slot]) is { } jewel)
+            {
+                rings[slot]?.GetComponent<Jewel>()?.SetJewel(jewel);
             }
         }
         var top = SC.farbanjeManager?.patternTopBtn;

@@ -3,6 +3,7 @@ using NailArt.Engine.Platform;
 using NailArt.Engine.Rendering;
 using NailArt.Engine.Scenes;
 using NailArt.Game.core;
+using NailArt.Game.decorations;
 using Xunit;
 
 namespace NailArt.Game.Tests.Design;
@@ -99,6 +100,10 @@ public sealed class BrushAndResetTests : ColoringFixture
         return nail.Find("StikerHolder")!.childCount + nail.Find("CirkonHolder")!.childCount;
     }
 
+    private static Jewel RingOf(int finger) => GameObject.FindIncludingInactive("RingInstanca_" + (finger - 2))!.GetComponent<Jewel>()!;
+
+    private static void WearRing(int finger) => RingOf(finger).SetJewel((JewelItem)Parser.GetCategoryShop("JEWELS")![0]);
+
     private static bool Painted(int finger) => Nail(finger).GetTexCrtanje()!.RawPixels.Any(p => p.a > 0);
 
     private static void PaintEvery()
@@ -121,14 +126,19 @@ public sealed class BrushAndResetTests : ColoringFixture
         PaintEvery();
         Decorate(2);
         Decorate(4);
+        WearRing(2);
+        WearRing(4);
+        WearRing(5);
         Assert.True(SC.stikerManager.HaveCirkonStiker());
 
         Click("ResetBtn");
         Host.Step(2);
         Assert.False(Painted(2));
         Assert.Equal(0, Decorations(2));
+        Assert.Null(RingOf(2).GetJewel());
         Assert.True(Painted(4));
         Assert.Equal(2, Decorations(4));
+        Assert.NotNull(RingOf(4).GetJewel());
         Assert.All(new[] { 1, 3, 5 }, f => Assert.True(Painted(f)));
 
         Click("ZoomBtn");
@@ -138,6 +148,7 @@ public sealed class BrushAndResetTests : ColoringFixture
         Assert.All(Enumerable.Range(1, 5), f => Assert.False(Painted(f)));
         Assert.All(Enumerable.Range(1, 5), f => Assert.Equal(0, Decorations(f)));
         Assert.False(SC.stikerManager.HaveCirkonStiker());
+        Assert.All(Enumerable.Range(2, 4), f => Assert.Null(RingOf(f).GetJewel()));
     }
 
     [Fact]

@@ -24,11 +24,14 @@ public sealed class QuickSlotTests : ColoringFixture
         var stickers = Catalogue("STICKERS");
         GameObject?[] stoneSlots = [Menus.rhinestoneBtn1, Menus.rhinestoneBtn2, Menus.rhinestoneBtn3];
         GameObject?[] stickerSlots = [Menus.stickerBtn1, Menus.stickerBtn2, Menus.stickerBtn3];
+        GameObject?[] ringSlots = [Menus.ring1, Menus.ring2, Menus.ring3];
+        var rings = Catalogue("JEWELS");
         int[] items = [0, 1, 3];
         for (var slot = 0; slot < 3; slot++)
         {
             Assert.Same(stones[items[slot]], stoneSlots[slot]!.GetComponent<Cirkon>()!.dataItem);
             Assert.Same(stickers[items[slot]], stickerSlots[slot]!.GetComponent<Stiker>()!.dataItem);
+            Assert.Same(rings[items[slot]], ringSlots[slot]!.GetComponent<Jewel>()!.dataItem);
         }
         Assert.DoesNotContain(stoneSlots, s => s!.GetComponent<Cirkon>()!.dataItem == stones[2]);
         var gem = ((CirkonItem)stones[3]).baseColor;
