@@ -42,6 +42,10 @@ internal sealed class ShaderLibrary : IDisposable
             [new("uTint", ["_node_41", "_Color"], Color.white)],
             [],
             [new(0, ["_node_2", "_MainTex"], Clear: false, Mipmaps: true)]));
+        Add(new ShaderProgram(ShaderNames.Backdrop, ShaderSources.Backdrop, SurfaceKind.DoubleSided,
+            [new("uTint", ["_node_41"], Color.FromBytes(98, 98, 98))],
+            [],
+            [new(0, ["_node_2"], Clear: false, Mipmaps: true)]));
         foreach (var program in programs.Values.Where(p => !p.IsValid))
         {
             Log.Write($"3D shader {program.Name} did not compile; its surfaces draw unlit");

@@ -427,4 +427,20 @@ internal static class ShaderSources
             if (finalColor.a < 0.02) discard;
         }
         """;
+
+    /// <summary>The background sphere: its picture under a light whose neutral is (98, 98, 98)/255, applied at 0.4.</summary>
+    public const string Backdrop = """
+        #version 330
+        in vec2 fragTexCoord;
+        out vec4 finalColor;
+        uniform vec4 uTint;
+        uniform sampler2D texture0;
+        uniform vec4 texture0ST;
+        void main()
+        {
+            vec2 c = fragTexCoord * texture0ST.xy + texture0ST.zw;
+            vec3 wash = vec3(1.0) + (uTint.rgb / (98.0 / 255.0) - vec3(1.0)) * 0.4;
+            finalColor = vec4(texture(texture0, vec2(c.x, 1.0 - c.y)).rgb * max(wash, vec3(0.0)), 1.0);
+        }
+        """;
 }

@@ -40,6 +40,11 @@ public static class ShaderNames
     /// not drawn at all.</summary>
     public const string Unlit = "Unlit";
 
+    /// <summary>Backdrop: the picture inside the sphere around the scene, unlit, both faces, opaque. "_node_2" the picture,
+    /// "_node_41" the light on it: (98, 98, 98)/255 shows the picture as drawn; another colour c multiplies it by
+    /// 1 + 0.4 × (c / (98/255) − 1) per channel, a gentle colour mood.</summary>
+    public const string Backdrop = "Backdrop";
+
     /// <summary>Sprites and lines: texture × tint × vertex colour, alpha blended, both faces.</summary>
     public const string Sprite = "Sprite";
 

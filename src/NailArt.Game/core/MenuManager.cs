@@ -139,9 +139,6 @@ public partial class MenuManager : Behaviour
         }
     }
 
-    /// <summary>Applies the nail shape chosen on the nail-shape panel (the hand joins the design scene with the 3D view).</summary>
-    public void ChangeTypeOfNail() => Log.Write("ChangeTypeOfNail: no hand in this scene");
-
     public void OnLevelFinishedLoading(Scene scene, LoadSceneMode mode)
     {
         if (GlobalVariables.sceneToLoad != -1)

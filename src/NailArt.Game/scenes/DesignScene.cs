@@ -7,6 +7,7 @@ using NailArt.Game.core;
 using NailArt.Game.decorations;
 using NailArt.Game.hand;
 using NailArt.Game.painting;
+using NailArt.Game.rewards;
 using NailArt.Game.ui;
 
 namespace NailArt.Game.scenes;
@@ -83,6 +84,8 @@ public static class DesignScene
         Widgets.Picture(tray, null, Palette.Card, radius: 60f, shadow: 12f);
         var ring = Widgets.Place(tray.transform, "Selected", new Vector2(0.5f, 0.5f), new Vector2(-195f, 0f), new Vector2(104f, 104f));
         Widgets.Picture(ring, null, Palette.Rose, radius: 52f).raycastTarget = false;
+        var ringFollower = ring.AddComponent<SelectionFollower>();
+        ringFollower.current = () => "SkinColor_" + SakaBase.sakaItem.bojaKozeIndex;
         var swatches = SkinSwatches;
         for (var i = 0; i < swatches.Length; i++)
         {
@@ -91,13 +94,12 @@ public static class DesignScene
             var image = Widgets.Picture(swatch, null, swatches[i], radius: 44f, shadow: 5f);
             image.outlineWidth = 3f;
             image.outlineColor = Color.white;
-            var ringRect = ring.rectTransform;
+            ringFollower.positions[swatch.name] = new Vector2(x, 0f);
             var index = i;
-            swatch.AddComponent<Button>().onClick.AddListener(() =>
-            {
-                ringRect.anchoredPosition = new Vector2(x, 0f);
-                GameObject.FindObjectOfType<SakaBase>()?.SetBojaKoze(index);
-            });
+            swatch.AddComponent<Button>().onClick.AddListener(() => manager.SetSkinColor(index));
+            var badge = swatch.AddComponent<SkinColorUnlock>();
+            badge.skinIndex = index;
+            badge.lockImg = AppearanceMenus.LockBadge(swatch.transform, 32f);
         }
         ring.transform.SetAsFirstSibling();
         NextButton(t, () => manager.ShowMenu(nail));
@@ -115,6 +117,8 @@ public static class DesignScene
         selectedImage.outlineWidth = 3f;
         selectedImage.outlineColor = Palette.Rose;
         selectedImage.raycastTarget = false;
+        var follower = selected.AddComponent<SelectionFollower>();
+        follower.current = () => "NailShape_" + SakaBase.sakaItem.noktiShape;
         for (var i = 0; i < NailShapes.Names.Length; i++)
         {
             var shape = NailShapes.Names[i];
@@ -123,15 +127,14 @@ public static class DesignScene
             Widgets.Picture(cell, null, Color.white.WithAlpha(0.85f), radius: 18f, shadow: 4f);
             var icon = Widgets.Place(cell.transform, "Icon", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(72f, 108f));
             Widgets.Picture(icon, NailShapeIcons.For(shape), Color.white).raycastTarget = false;
-            var selectedRect = selected.rectTransform;
-            cell.AddComponent<Button>().onClick.AddListener(() =>
-            {
-                selectedRect.anchoredPosition = position;
-                GameObject.FindObjectOfType<SakaBase>()?.SetShape(shape);
-            });
+            follower.positions[cell.name] = position;
+            cell.AddComponent<Button>().onClick.AddListener(() => manager.SetNailShape(shape));
+            var badge = cell.AddComponent<NailUnlock>();
+            badge.nailString = shape;
+            badge.lockImg = AppearanceMenus.LockBadge(cell.transform, 30f);
             if (i == 0)
             {
-                selectedRect.anchoredPosition = position;
+                selected.rectTransform.anchoredPosition = position;
             }
         }
         selected.transform.SetAsLastSibling();

@@ -3,6 +3,7 @@ using System.Numerics;
 using NailArt.Engine.Animation;
 using NailArt.Engine.Math;
 using NailArt.Engine.Physics;
+using NailArt.Engine.Platform;
 using NailArt.Engine.Rendering;
 using NailArt.Engine.Scenes;
 using NailArt.Game.content;
@@ -73,10 +74,10 @@ public static class HandStage
 
         var sphere = new GameObject("WorldSphere");
         sphere.transform.position = hand.OverviewLookAt;
-        sphere.AddComponent<MeshFilter>().mesh = InsideSphere(80f, 48, 24);
-        var background = new Material(ShaderNames.Unlit) { name = "Background" };
-        background.SetTexture("_node_2", Backdrops.Design.texture);
-        background.SetColor("_node_41", Color.white);
+        sphere.AddComponent<MeshFilter>().mesh = InsideSphere(80f, 48, 24, rig.transform.forward);
+        var background = new Material(ShaderNames.Backdrop) { name = "Background" };
+        background.SetTexture("_node_2", Resources.Load<Texture2D>(BackgroundPictures.Default));
+        background.SetColor("_node_41", BackgroundPictures.NeutralTint);
         sphere.AddComponent<MeshRenderer>().sharedMaterial = background;
 
         // The hand turns about a vertical line through its middle; the animator's object carries it back to its place.
@@ -272,37 +273,63 @@ public static class HandStage
         return collider;
     }
 
-    /// <summary>A sphere seen from inside: triangles wound inward, texture wrapping once around.</summary>
-    public static Mesh InsideSphere(float radius, int segments, int rings)
+    /// <summary>Degrees of the sphere that one copy of the background picture covers, around and up.</summary>
+    public const float BackgroundTileDegrees = 60f;
+
+    /// <summary>
+    /// A sphere seen from inside: triangles wound inward. The picture repeats every <paramref name="tileDegrees"/> around
+    /// and up, one copy centred on the direction <paramref name="facing"/>: each copy has its own vertices, so the
+    /// picture never stretches over the whole sphere and a copy behind the hand shows at about its drawn size.
+    /// <paramref name="segments"/> and <paramref name="rings"/> must be whole multiples of the tiles around and up.
+    /// </summary>
+    public static Mesh InsideSphere(float radius, int segments, int rings, Vector3 facing, float tileDegrees = BackgroundTileDegrees)
     {
+        var tilesAround = (int)MathF.Round(360f / tileDegrees);
+        var tilesUp = (int)MathF.Round(180f / tileDegrees);
+        if (segments % tilesAround != 0 || rings % tilesUp != 0)
+        {
+            throw new ArgumentException($"{segments} segments and {rings} rings do not divide into {tilesAround} x {tilesUp} tiles");
+        }
+        var perAround = segments / tilesAround;
+        var perUp = rings / tilesUp;
+        // The copy in the middle of the view starts half a tile before the facing direction.
+        var start = MathF.Atan2(facing.Z, facing.X) - MathF.PI / tilesAround;
         var vertices = new List<Vector3>();
         var normals = new List<Vector3>();
         var uv = new List<Vector2>();
-        for (var r = 0; r <= rings; r++)
-        {
-            var v = r / (float)rings;
-            var polar = v * MathF.PI;
-            for (var s = 0; s <= segments; s++)
-            {
-                var u = s / (float)segments;
-                var azimuth = u * MathF.Tau;
-                var n = new Vector3(MathF.Sin(polar) * MathF.Cos(azimuth), -MathF.Cos(polar), MathF.Sin(polar) * MathF.Sin(azimuth));
-                vertices.Add(n * radius);
-                normals.Add(-n);
-                uv.Add(new Vector2(u, v));
-            }
-        }
         var triangles = new List<ushort>();
-        var row = segments + 1;
-        for (var r = 0; r < rings; r++)
+        for (var tileUp = 0; tileUp < tilesUp; tileUp++)
         {
-            for (var s = 0; s < segments; s++)
+            for (var tileAround = 0; tileAround < tilesAround; tileAround++)
             {
-                var a = (ushort)(r * row + s);
-                var b = (ushort)(a + 1);
-                var c = (ushort)(a + row);
-                var d = (ushort)(c + 1);
-                triangles.AddRange([a, b, c, b, d, c]);
+                var first = vertices.Count;
+                for (var r = 0; r <= perUp; r++)
+                {
+                    var v = r / (float)perUp;
+                    var polar = (tileUp * perUp + r) / (float)rings * MathF.PI;
+                    for (var s = 0; s <= perAround; s++)
+                    {
+                        var u = s / (float)perAround;
+                        var azimuth = start + (tileAround * perAround + s) / (float)segments * MathF.Tau;
+                        var n = new Vector3(MathF.Sin(polar) * MathF.Cos(azimuth), -MathF.Cos(polar), MathF.Sin(polar) * MathF.Sin(azimuth));
+                        vertices.Add(n * radius);
+                        normals.Add(-n);
+                        // Seen from inside in this right-handed world, azimuth grows from left to right on screen.
+                        uv.Add(new Vector2(u, v));
+                    }
+                }
+                var row = perAround + 1;
+                for (var r = 0; r < perUp; r++)
+                {
+                    for (var s = 0; s < perAround; s++)
+                    {
+                        var a = (ushort)(first + r * row + s);
+                        var b = (ushort)(a + 1);
+                        var c = (ushort)(a + row);
+                        var d = (ushort)(c + 1);
+                        triangles.AddRange([a, b, c, b, d, c]);
+                    }
+                }
             }
         }
         var mesh = new Mesh

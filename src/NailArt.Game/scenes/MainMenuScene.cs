@@ -20,6 +20,7 @@ public static class MainMenuScene
     public static void Build()
     {
         HandStage.Prewarm();
+        BackgroundPictures.Prewarm();
         SceneScaffold.AddCommonObjects();
         var holder = new GameObject(MenuManager.ScriptsHolderName);
         holder.AddComponent<ScrollManager>();

@@ -59,20 +59,19 @@ public sealed class PopUpTests : MenuFixture
     [InlineData("CancelBtn", false)]
     public void The_nail_shape_question_changes_the_shape_only_on_ok_and_stays_in_the_scene(string button, bool changes)
     {
-        StartMainMenu();
+        StartDesignScene();
+        Menus.typeOfNail = "New5";
         Pop.ShowMessageChangeNail();
         Host.Step(20);
-        Log.Clear();
 
         Play("click " + button);
 
         Assert.False(Pop.popUpMenu!.IsOpen);
-        Assert.Equal(changes, Log.Contains("ChangeTypeOfNail"));
+        Assert.Equal(changes ? "New5" : "New1", NailArt.Game.hand.SakaBase.sakaItem.noktiShape);
         Assert.False(Log.Contains("SaveDesign"));
         Assert.False(Menus.transitionMenu!.IsOpen);
         Host.Step(60);
-        Assert.Equal(MenuManager.MainMenuSceneName, SceneManager.activeScene!.name);
-        Assert.Equal("MainMenu", Menus.currentMenu!.name);
+        Assert.Equal(MenuManager.DesignSceneName, SceneManager.activeScene!.name);
     }
 
     [Theory]
