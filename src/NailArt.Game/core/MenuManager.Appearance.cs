@@ -126,7 +126,7 @@ public partial class MenuManager
         }
         Constant.NotifyCommand();
         typeOfNail = id;
-        if (NailsCarryDecorations())
+        if (SC.stikerManager?.HaveCirkonStiker() == true)
         {
             if (SC.popUpManager is { } pop)
             {
@@ -151,7 +151,7 @@ public partial class MenuManager
         }
         if (hand.SetShape(typeOfNail))
         {
-            RemoveDecorations();
+            SC.stikerManager?.ClearAll();
         }
     }
 
@@ -214,43 +214,5 @@ public partial class MenuManager
             Log.Write("No hand in this scene");
         }
         return hand;
-    }
-
-    private static readonly string[] DecorationHolders = ["StikerHolder", "CirkonHolder"];
-
-    /// <summary>True when any nail holds a sticker or a rhinestone.</summary>
-    private static bool NailsCarryDecorations()
-    {
-        for (var finger = 1; finger <= 5; finger++)
-        {
-            var nail = Parser.getSakaObject(finger)?.transform;
-            foreach (var holder in DecorationHolders)
-            {
-                if (nail?.Find(holder) is { childCount: > 0 })
-                {
-                    return true;
-                }
-            }
-        }
-        return false;
-    }
-
-    /// <summary>Destroys the stickers and rhinestones of all five nails.</summary>
-    private static void RemoveDecorations()
-    {
-        for (var finger = 1; finger <= 5; finger++)
-        {
-            var nail = Parser.getSakaObject(finger)?.transform;
-            foreach (var holder in DecorationHolders)
-            {
-                if (nail?.Find(holder) is { } decorations)
-                {
-                    foreach (var item in decorations.Children.ToList())
-                    {
-                        GameObject.Destroy(item.gameObject);
-                    }
-                }
-            }
-        }
     }
 }
