@@ -21,8 +21,8 @@ public sealed class ScriptPlayer : IInputSource
 
     public ScriptPlayer(IReadOnlyList<ScriptCommand> commands) => this.commands = commands;
 
-    /// <summary>Finds the screen rectangle of a non-widget object (a 3D object's projected bounds), or null.</summary>
-    public Func<GameObject, Rect?>? ObjectLocator { get; set; }
+    /// <summary>Finds the screen rectangle of a non-widget object, or null; by default a 3D object's box seen by the main camera.</summary>
+    public Func<GameObject, Rect?>? ObjectLocator { get; set; } = WorldObjectLocator.ScreenRect;
 
     /// <summary>Asked to write a picture of the frame about to be drawn to the file.</summary>
     public Action<string>? ScreenshotRequested { get; set; }
