@@ -264,7 +264,9 @@ internal static class ShaderSources
             float diffuse = max(0.0, (ndl + 0.25) / 1.25);
             vec3 light = keyColor * diffuse + fillColor * max(0.0, (dot(n, normalize(fillDir)) + 0.3) / 1.3)
                 + ambientLight(n) + pointLights(fragPosition, n, 0.25);
-            vec3 color = albedo * light;
+            // Polish is exposed so that the lit middle of the nail shows its own colour: brighter, the tone curve's
+            // shoulder would wash pale polishes out toward white. The bare nail keeps its fresh, bright look.
+            vec3 color = albedo * light * mix(1.0, 0.8, max(paint.a, glitter));
 
             // Clear coat: a tight highlight over a broad one, and the studio reflected more as the surface turns away.
             float gloss = uGloss * mix(0.55, 1.0, max(paint.a, glitter));

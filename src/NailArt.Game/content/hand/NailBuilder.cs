@@ -151,6 +151,7 @@ internal static class NailBuilder
 
         // The rim: the outline's loop, repeated a nail's thickness below the surface.
         var loop = Loop();
+        var rimOutward = new Vector3[loop.Count];
         var vertexCount = top + loop.Count * 2;
         var vertices = new Vector3[vertexCount];
         var vertexNormals = new Vector3[vertexCount];
@@ -169,11 +170,16 @@ internal static class NailBuilder
             var previous = loop[(k + loop.Count - 1) % loop.Count];
             var tangent = positions[next] - positions[previous];
             var outward = Vector3.Normalize(Vector3.Cross(tangent, normals[v]));
+            rimOutward[k] = Vector3.Normalize(outward - normals[v] * 0.25f);
             var upper = top + 2 * k;
             vertices[upper] = positions[v];
             vertices[upper + 1] = positions[v] - normals[v] * Thickness;
-            vertexNormals[upper] = Vector3.Normalize(outward * 0.8f + normals[v] * 0.6f);
-            vertexNormals[upper + 1] = Vector3.Normalize(outward - normals[v] * 0.25f);
+            // Over the bed the rim meets the skin: shaded like the top it reads as the nail's edge, where a rim turned
+            // toward the skin would catch no light and draw a dark line around the cuticle. Past the bed, over the
+            // free edge, it turns outward and shows the nail's thickness.
+            var free = Sdf.Smoothstep(0.9f, 1.15f, outlinePoints[v].Y);
+            vertexNormals[upper] = Vector3.Normalize(Vector3.Lerp(normals[v], Vector3.Normalize(outward * 0.8f + normals[v] * 0.6f), free));
+            vertexNormals[upper + 1] = Vector3.Normalize(Vector3.Lerp(normals[v], Vector3.Normalize(outward - normals[v] * 0.25f), free));
             uv[upper] = uv[v];
             uv[upper + 1] = uv[v];
         }
@@ -208,7 +214,7 @@ internal static class NailBuilder
             {
                 continue;
             }
-            var outward = vertexNormals[a + 1];
+            var outward = rimOutward[k];
             AddFacingDirection(triangles, vertices, a, b, b + 1, outward);
             AddFacingDirection(triangles, vertices, a, b + 1, a + 1, outward);
         }

@@ -10,12 +10,15 @@ namespace NailArt.Game.content.hand;
 internal static class SkinShading
 {
     private static readonly Vector3 Flush = new(1f, 0.78f, 0.76f);
+    private static readonly Vector3 Crease = new(0.5f, 0.78f, 0.8f);
 
     public static Color32 Color(SkinField field, Vector3 p, Vector3 n)
     {
         var occlusion = Occlusion(field, p, n);
         var red = Math.Clamp(Redness(field.Skeleton, p, n), 0f, 1f);
-        var tint = Vector3.Lerp(Vector3.One, Flush, red) * occlusion;
+        // Deep creases stay warm: light that reaches them has passed through skin, so they darken toward red, not grey.
+        var shade = 1f - occlusion;
+        var tint = Vector3.Lerp(Vector3.One, Flush, red) * (Vector3.One - shade * Crease);
         return new Color32(Byte(tint.X), Byte(tint.Y), Byte(tint.Z), 255);
     }
 
