@@ -15,6 +15,7 @@ public static class Program
         {
             Console.WriteLine($"Window benchmarks left out: {reason}.");
             benchmarks.Remove(typeof(UiDrawBenchmarks));
+            benchmarks.Remove(typeof(PaintUploadBenchmarks));
         }
         BenchmarkSwitcher.FromTypes([.. benchmarks]).Run(args);
     }

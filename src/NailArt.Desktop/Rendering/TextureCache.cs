@@ -139,13 +139,17 @@ public sealed unsafe class TextureCache : IDisposable
         entry.Version = texture.version;
     }
 
-    /// <summary>Copies the pixels top row first into the staging buffer (exactly width × height × 4 bytes).</summary>
+    /// <summary>
+    /// Copies the pixels top row first into the start of the staging buffer (width × height × 4 bytes). The buffer
+    /// only grows: a painting frame uploads the paint texture and its smaller mask one after the other, and a buffer
+    /// cut to each size in turn would be a megabyte of garbage per frame.
+    /// </summary>
     private void FillStaging(EngineTexture texture)
     {
         var w = texture.width;
         var h = texture.height;
         var length = w * h * 4;
-        if (staging.Length != length)
+        if (staging.Length < length)
         {
             staging = new byte[length];
         }
