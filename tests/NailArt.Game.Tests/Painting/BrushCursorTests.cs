@@ -140,6 +140,11 @@ public sealed class BrushCursorTests : GameFixture
         Assert.Equal(2 * ((int)MathF.Ceiling(cursor.screenRadius) + BrushCursor.Margin), sprite.texture.width);
         Assert.Equal(0, sprite.texture.RawPixels[0].a);
         Assert.Contains(sprite.texture.RawPixels, p => p.a > 200 && p.r == 255 && p.g == 255);
+
+        // Leaving the scene with the ring shown gives the pointer back.
+        SceneManager.LoadScene("Meni scena");
+        Host.Step(3);
+        Assert.True(Cursor.visible);
     }
 
     [Fact]
