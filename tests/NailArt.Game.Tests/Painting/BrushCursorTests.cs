@@ -163,6 +163,7 @@ public sealed class BrushCursorTests : GameFixture
             beside -= new Vector2(0f, 10f);
         }
         HoverAt(beside);
+        Assert.False(EventSystem.current!.IsPointerOverGameObject());
         Assert.False(cursor.IsShown);
         Assert.True(Cursor.visible);
         var neighbour = NailPixels(3, 1 << LayerMask.DisabledNail);
