@@ -108,7 +108,10 @@ public partial class MenuManager : Behaviour
         }
     }
 
-    /// <summary>The Escape key: answers an open question with Cancel, otherwise runs the back action.</summary>
+    /// <summary>
+    /// The Escape key: answers an open question with Cancel (the save question it only closes, staying in the
+    /// design), otherwise runs the back action.
+    /// </summary>
     public void Back()
     {
         if (GlobalVariables.lockMenu || transitionMenu?.IsOpen == true)
@@ -117,6 +120,12 @@ public partial class MenuManager : Behaviour
         }
         if (SC.popUpManager is { popUpMenu: { } popUp } pop && popUp.IsOpen)
         {
+            if (pop.idOfMessage == PopUpManager.SaveMessage)
+            {
+                // Its Cancel leaves without saving; a stray Escape must not throw the design away.
+                popUp.IsOpen = false;
+                return;
+            }
             pop.ClosePopUp();
             return;
         }
