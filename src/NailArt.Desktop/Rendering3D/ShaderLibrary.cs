@@ -31,12 +31,12 @@ internal sealed class ShaderLibrary : IDisposable
             [new("uSparkle", "_Sparkle", 1f), new("uPearl", "_Pearl", 0f)],
             []));
         Add(new ShaderProgram(ShaderNames.Glass, ShaderSources.Glass, SurfaceKind.Transparent,
-            [new("uTint", ["_Color", "_BaseColor"], new Color(0.92f, 0.95f, 1f, 0.10f))],
+            [new("uTint", ["_Color", "_BaseColor"], new Color(0.92f, 0.95f, 1f, 0.06f))],
             [],
             []));
         Add(new ShaderProgram(ShaderNames.Polish, ShaderSources.Polish, SurfaceKind.Opaque,
             [new("uBase", ["_BaseColor", "_Color"], Color.FromBytes(214, 40, 80))],
-            [new("uGlitter", "_Glitter", 0f)],
+            [new("uGlitter", "_Glitter", 0f), new("uGloss", "_Glossiness", 1f)],
             []));
         Add(new ShaderProgram(ShaderNames.Unlit, ShaderSources.Unlit, SurfaceKind.DoubleSided,
             [new("uTint", ["_node_41", "_Color"], Color.white)],

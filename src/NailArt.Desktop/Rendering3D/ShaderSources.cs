@@ -372,13 +372,22 @@ internal static class ShaderSources
             float ndv = max(dot(n, v), 0.0);
             float fresnel = 0.04 + 0.96 * pow(1.0 - ndv, 4.0);
             vec3 tint = toLinear(uTint.rgb);
-            vec3 reflection = studio(reflect(-v, n)) * (0.15 + fresnel);
+
+            // Only the bright parts of the studio show in clear glass: the dim room would lay a haze over what is inside.
+            vec3 env = studio(reflect(-v, n));
+            vec3 reflection = max(env - vec3(0.16), 0.0) * (0.35 + 1.4 * fresnel);
             vec3 h = normalize(l + v);
-            float spec = pow(max(dot(n, h), 0.0), 300.0) * 3.0;
-            vec3 color = tint * ambientLight(n) * 0.6 + reflection + keyColor * spec;
-            float alpha = clamp(uTint.a + fresnel * 0.7 + spec + dot(reflection, vec3(0.25)), 0.0, 1.0);
+            float spec = pow(max(dot(n, h), 0.0), 500.0) * 4.0 + pow(max(dot(n, h), 0.0), 60.0) * 0.12;
+
+            // Thick glass seen edge-on bends the dark room into view: a cool, darker rim that draws the outline.
+            float edge = smoothstep(0.25, 0.95, 1.0 - ndv);
+            float absorb = uTint.a + edge * 0.5;
+            vec3 body = tint * (ambientLight(n) * 0.5 + keyColor * 0.04) * absorb;
+            vec3 light = body + reflection * tint + keyColor * spec;
+
+            float alpha = clamp(absorb + dot(light, vec3(0.3)), 0.0, 1.0);
             // Blended over what is behind it: the light it adds is carried by its opacity.
-            finalColor = vec4(toDisplay(color / max(alpha, 0.05)), alpha);
+            finalColor = vec4(toDisplay(light / max(alpha, 0.05)), alpha);
         }
         """;
 
@@ -386,6 +395,7 @@ internal static class ShaderSources
 
         uniform vec4 uBase;
         uniform float uGlitter;
+        uniform float uGloss;
 
         void main()
         {
@@ -394,21 +404,38 @@ internal static class ShaderSources
             vec3 l = normalize(keyDir);
             vec3 base = toLinear(uBase.rgb);
             float ndv = max(dot(n, v), 0.0);
-            // Deep toward the edges, where the eye looks through more polish.
-            vec3 body = base * mix(0.25, 1.0, pow(ndv, 0.7));
+            // Deep toward the edges, where the eye looks through more polish, and richer there too.
+            float depth = pow(ndv, 0.8);
+            vec3 rich = base * base / max(max(base.r, max(base.g, base.b)), 0.02);
+            vec3 body = mix(rich * 0.35, base, depth);
             float ndl = dot(n, l);
             vec3 light = keyColor * max(0.0, (ndl + 0.4) / 1.4) + fillColor * 0.6 + ambientLight(n);
-            vec3 color = body * light;
+            // Light that passes through the polish glows on its shadow side.
+            vec3 glow = base * keyColor * 0.35 * smoothstep(0.2, -0.6, ndl) * (1.0 - depth * 0.5);
+            vec3 color = body * light + glow;
 
-            vec3 cellPosition = floor(fragPosition * 55.0);
-            vec3 rnd = hash33(cellPosition);
-            vec3 flakeNormal = normalize(n + (hash33(cellPosition + 11.0) - 0.5) * 1.4);
-            float glint = pow(max(dot(reflect(-v, flakeNormal), l), 0.0), 40.0) * step(0.55, rnd.x);
-            color += keyColor * (base * 0.6 + 0.4) * glint * uGlitter * (0.5 + 0.5 * sin(time * 2.0 + rnd.y * 30.0)) * 3.0;
+            // Glitter: flakes fixed to the surface (so they do not swim as the bottle moves), each tilted its own way;
+            // all of them shimmer a little, the ones turned to the light flash.
+            vec2 g = fragTexCoord * vec2(120.0, 76.0);
+            vec2 cell = floor(g);
+            vec3 rnd = hash32(cell);
+            vec3 rnd2 = hash32(cell + 37.0);
+            float radius = 0.16 + 0.22 * rnd2.x;
+            float flake = smoothstep(radius, radius * 0.55, length(fract(g) - (0.5 + (rnd.xy - 0.5) * (1.0 - 2.0 * radius))))
+                * step(0.3, rnd2.y);
+            vec3 flakeNormal = normalize(n + (hash32(cell + 11.0) - 0.5) * 1.6);
+            vec3 flakeR = reflect(-v, flakeNormal);
+            float facing = max(dot(flakeR, l), 0.0);
+            float fillFacing = max(dot(flakeR, normalize(fillDir)), 0.0);
+            float shimmer = pow(facing, 6.0) + 0.5 * pow(fillFacing, 6.0);
+            float glint = pow(facing, 60.0) + 0.5 * pow(fillFacing, 60.0);
+            float twinkle = 0.45 + 0.55 * sin(time * 2.1 + rnd.z * 40.0);
+            color = mix(color, color * (0.7 + 1.6 * shimmer) + base * shimmer * 0.4, uGlitter * flake);
+            color += keyColor * (base * 0.7 + 0.5) * glint * twinkle * flake * uGlitter * 4.0 * step(0.55, rnd2.z);
 
             float fresnel = 0.04 + 0.96 * pow(1.0 - ndv, 5.0);
             vec3 h = normalize(l + v);
-            color += studio(reflect(-v, n)) * mix(0.05, 1.0, fresnel) + keyColor * pow(max(dot(n, h), 0.0), 300.0) * 2.0;
+            color += (studio(reflect(-v, n)) * mix(0.05, 1.0, fresnel) + keyColor * pow(max(dot(n, h), 0.0), 300.0) * 2.0) * uGloss;
             finalColor = vec4(toDisplay(color), 1.0);
         }
         """;

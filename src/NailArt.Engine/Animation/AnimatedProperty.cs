@@ -7,9 +7,9 @@ public enum AnimatedProperty
     GroupAlpha,
     /// <summary>Uniform x/y scale of the transform.</summary>
     Scale,
-    /// <summary>The anchored position's x of a rectangle.</summary>
+    /// <summary>The anchored position's x of a rectangle; the local position's x of any other transform.</summary>
     PositionX,
-    /// <summary>The anchored position's y of a rectangle.</summary>
+    /// <summary>The anchored position's y of a rectangle; the local position's y of any other transform.</summary>
     PositionY,
     /// <summary>The alpha of the object's graphic colour.</summary>
     ColorAlpha,

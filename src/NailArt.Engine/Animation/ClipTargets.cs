@@ -60,6 +60,12 @@ internal sealed class ClipTargets
             case AnimatedProperty.PositionY when target.transform is RectTransform ry:
                 ry.anchoredPosition = ry.anchoredPosition with { Y = value };
                 break;
+            case AnimatedProperty.PositionX:
+                target.transform.localPosition = target.transform.localPosition with { X = value };
+                break;
+            case AnimatedProperty.PositionY:
+                target.transform.localPosition = target.transform.localPosition with { Y = value };
+                break;
             case AnimatedProperty.ColorAlpha when target.GetComponent<Graphic>() is { } graphic:
                 graphic.color = graphic.color.WithAlpha(value);
                 break;

@@ -3,7 +3,7 @@ namespace NailArt.Engine.Physics;
 /// <summary>
 /// A set of the 32 object layers, a bit each, with the table of layer names. The table starts with the
 /// engine's layers and the game's (8 "NokatMaska", the paintable nail; 9 "NokatMaskaDisabled"; 10 "Rhinestones";
-/// 12 "Fingers", for picking a finger; 15 "HandRotation", for turning the hand; 16 "Rings") and can be extended with
+/// 12 "Fingers", for picking a finger; 15 "HandRotation", for turning the hand; 16 "Rings"; 17 "PolishBottle", seen only by the bottle's own camera) and can be extended with
 /// <see cref="SetLayerName"/>.
 /// </summary>
 public struct LayerMask(int value) : IEquatable<LayerMask>
@@ -17,6 +17,7 @@ public struct LayerMask(int value) : IEquatable<LayerMask>
     public const int Fingers = 12;
     public const int HandRotation = 15;
     public const int Rings = 16;
+    public const int PolishBottle = 17;
 
     private static readonly string[] Names = DefaultNames();
 
@@ -82,6 +83,7 @@ public struct LayerMask(int value) : IEquatable<LayerMask>
         names[Fingers] = "Fingers";
         names[HandRotation] = "HandRotation";
         names[Rings] = "Rings";
+        names[PolishBottle] = "PolishBottle";
         return names;
     }
 

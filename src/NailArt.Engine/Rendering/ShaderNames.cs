@@ -27,12 +27,13 @@ public static class ShaderNames
     /// instead of facets).</summary>
     public const string Gem = "Gem";
 
-    /// <summary>Glass: "_Color" tint with its alpha as the opacity at normal view (default 0.18); transparent,
-    /// both faces, reflections stronger at glancing angles.</summary>
+    /// <summary>Glass: "_Color" tint with its alpha as the opacity at normal view (default 0.06); transparent,
+    /// both faces, the studio's bright lights reflected, stronger at glancing angles, and a darker rim seen edge-on.</summary>
     public const string Glass = "Glass";
 
-    /// <summary>Polish in a bottle: "_BaseColor" (or "_Color") the polish colour; deep, glossy; float "_Glitter" (0–1)
-    /// for glitter polishes.</summary>
+    /// <summary>Polish in a bottle: "_BaseColor" (or "_Color") the polish colour; deep toward the edges, glossy. Floats
+    /// "_Glitter" (0–1) for glitter polishes, whose flakes are fixed to the surface by its texture coordinates, and
+    /// "_Glossiness" (0–1, default 1). Also serves glossy plastic.</summary>
     public const string Polish = "Polish";
 
     /// <summary>Unlit: texture × tint, both faces, for the background and stickers; "_node_2" (or "_MainTex") the texture,

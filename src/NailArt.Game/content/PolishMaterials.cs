@@ -1,9 +1,54 @@
+using NailArt.Engine.Math;
+using NailArt.Engine.Platform;
+using NailArt.Engine.Rendering;
+
 namespace NailArt.Game.content;
 
-/// <summary>The polish bottle's materials: the polish of either type and the two caps.</summary>
+/// <summary>The polish bottle's materials: the polish of either type, the glass and the two caps.</summary>
 public static class PolishMaterials
 {
+    public const string Regular = "Material/Lak_regular";
+    public const string Glitter = "Material/Lak_glitter";
+    public const string RegularCap = "Material/lorealpoklopac_regular_11";
+    public const string GlitterCap = "Material/lorealpoklopac_glitter";
+    public const string Glass = "Material/Staklo";
+
+    /// <summary>The polish colour a bottle shows until a polish is chosen.</summary>
+    public static readonly Color DefaultPolish = Color.FromBytes(214, 40, 80);
+
     public static void Register()
     {
+        Resources.Register(Regular, () => Polish("Lak_regular", glitter: 0f));
+        Resources.Register(Glitter, () => Polish("Lak_glitter", glitter: 1f));
+        Resources.Register(RegularCap, () =>
+        {
+            // Glossy black plastic.
+            var m = new Material(ShaderNames.Polish) { name = "lorealpoklopac_regular_11" };
+            m.SetColor("_BaseColor", new Color(0.07f, 0.06f, 0.07f));
+            m.SetFloat("_Glitter", 0f);
+            return m;
+        });
+        Resources.Register(GlitterCap, () =>
+        {
+            // Polished rose gold.
+            var m = new Material(ShaderNames.Metal) { name = "lorealpoklopac_glitter" };
+            m.SetColor("_BaseColor", Color.FromBytes(236, 190, 170));
+            m.SetFloat("_Glossiness", 0.9f);
+            return m;
+        });
+        Resources.Register(Glass, () =>
+        {
+            var m = new Material(ShaderNames.Glass) { name = "Staklo" };
+            m.SetColor("_Color", new Color(0.93f, 0.96f, 1f, 0.06f));
+            return m;
+        });
+    }
+
+    private static Material Polish(string name, float glitter)
+    {
+        var m = new Material(ShaderNames.Polish) { name = name };
+        m.SetColor("_BaseColor", DefaultPolish);
+        m.SetFloat("_Glitter", glitter);
+        return m;
     }
 }

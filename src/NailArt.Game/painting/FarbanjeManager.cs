@@ -165,11 +165,15 @@ public class FarbanjeManager : Behaviour
         filter.mesh = mesh;
     }
 
+    /// <summary>
+    /// Assigns the material as shared, so that the first recolouring (<see cref="ChangeColor"/>) makes the bottle its
+    /// own copy instead of changing the resource every other bottle and preview takes it from.
+    /// </summary>
     private static void SetMaterial(GameObject? part, Material? material)
     {
         if (part?.GetComponent<Renderer>() is { } renderer)
         {
-            renderer.material = material;
+            renderer.sharedMaterial = material;
         }
     }
 }

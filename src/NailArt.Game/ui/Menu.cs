@@ -60,6 +60,9 @@ public class Menu : Behaviour
 
     public void UnlockGUI() => GlobalVariables.lockMenu = false;
 
+    /// <summary>Brings the polish bottle into view in the polish category (the colouring screen's opening calls it).</summary>
+    public void ShowPolishBottle() => SC.menuManager?.ShowPolishBottle();
+
     /// <summary>Background 0 is always free; the others show their lock until their setting is 1.</summary>
     public void BackgroundLockRefresh()
     {

@@ -129,6 +129,33 @@ public sealed class AnimatorTests : EngineTest
         Assert.Equal(startAtEnd ? [] : ["OnShowStart", "OnShowEnd"], Journal.Entries);
     }
 
+    [Fact]
+    public void Position_tracks_move_a_rectangle_by_its_anchored_position_and_any_other_object_by_its_local_position()
+    {
+        var layer = new AnimatorLayer("Base");
+        layer.AddState("Slide", new AnimationClip("slide", 0.5f)
+            .Track("", AnimatedProperty.PositionX, Key(0, 0), Key(0.5f, 4))
+            .Track("", AnimatedProperty.PositionY, Key(0, 0), Key(0.5f, -2))
+            .Track("Child", AnimatedProperty.PositionX, Key(0, 0), Key(0.5f, 3))
+            .Track("Child", AnimatedProperty.PositionY, Key(0, 0), Key(0.5f, 5)));
+        var controller = new AnimatorController();
+        controller.Layers.Add(layer);
+        GameObject child = null!;
+        Boot(() =>
+        {
+            var panel = new GameObject("Panel", isUI: true);
+            animator = panel.AddComponent<Animator>();
+            animator.controller = controller;
+            child = Child(panel, "Child");
+            child.transform.localPosition = new System.Numerics.Vector3(9, 9, 7);
+        });
+
+        Host.Step(40);
+
+        Assert.Equal(new System.Numerics.Vector2(4, -2), Panel.rectTransform.anchoredPosition);
+        Assert.Equal(new System.Numerics.Vector3(3, 5, 7), child.transform.localPosition);
+    }
+
     private sealed class Receiver : Behaviour
     {
         private void OnOpened(string argument) => Journal.Write($"OnOpened({argument})");

@@ -1,0 +1,171 @@
+using System.Numerics;
+using NailArt.Engine.Platform;
+using NailArt.Engine.Physics;
+using NailArt.Engine.Rendering;
+using NailArt.Engine.Scenes;
+using NailArt.Game.content;
+using NailArt.Game.core;
+using NailArt.Game.hand;
+using NailArt.Game.painting;
+using NailArt.Game.scenes;
+using NailArt.Game.Tests.HandScene;
+using Xunit;
+
+namespace NailArt.Game.Tests.Bottle;
+
+/// <summary>The polish bottle of the design scene: its hidden models, the polish put on it, and where it shows on screen.</summary>
+[Collection(GameCollection.Name)]
+public sealed class BottleStageTests : HandSceneFixture
+{
+    private MenuManager Manager => SC.menuManager!;
+
+    private GameObject Bocica => Manager.bocica!;
+
+    private Camera BottleCamera => GameObject.Find(BottleStage.CameraName)!.GetComponent<Camera>()!;
+
+    private GameObject Part(string name) => Bocica.transform.Find(name)!.gameObject;
+
+    /// <summary>Where the bottle stands on screen (its foot's middle), in pixels from the bottom-left.</summary>
+    private Vector2 OnScreen
+    {
+        get
+        {
+            var p = BottleCamera.WorldToScreenPoint(Bocica.transform.parent!.position);
+            return new Vector2(p.X, p.Y);
+        }
+    }
+
+    [Fact]
+    public void The_scene_has_every_bottle_and_cap_model_hidden_and_a_bottle_that_only_its_own_camera_sees_and_no_ray_can_hit()
+    {
+        StartDesignScene();
+
+        Assert.False(GameObject.FindIncludingInactive(Parser.BottleHolderName)!.activeSelf);
+        foreach (var key in Parser.BottleKeys)
+        {
+            Assert.NotNull(Parser.GetMeshLak(key));
+            Assert.NotNull(Parser.GetMeshStaklo(key));
+        }
+        Assert.Same(Parser.GetMeshLak("LorealPolish_1"), Parser.GetMeshLak("LorealPolish_2"));
+        Assert.Same(Parser.GetMeshStaklo("LorealPolish_1"), Parser.GetMeshStaklo("LorealPolish_2"));
+        Assert.NotSame(Parser.GetMeshStaklo("OPI"), Parser.GetMeshStaklo("Zoya"));
+        var caps = Enumerable.Range(1, 11).Select(Parser.getMeshPoklopca).ToList();
+        Assert.All(caps, Assert.NotNull);
+        Assert.Equal(11, caps.Distinct().Count());
+        Assert.False(GameObject.FindIncludingInactive("poklopac_1")!.activeInHierarchy);
+        Log.Clear();
+        Assert.Null(Parser.getMeshPoklopca(0));
+        Assert.Null(Parser.getMeshPoklopca(12));
+        Assert.Equal(2, Log.Lines.Count(l => l == "return ZERO"));
+        Assert.Null(Parser.GetMeshLak("Bocica1"));
+
+        Assert.Same(Bocica, GameObject.FindObjectOfType<FarbanjeManager>()!.bocica);
+        foreach (var part in new[] { "OPILak", "OPIStaklo", "poklopac" })
+        {
+            Assert.NotNull(Part(part).GetComponent<MeshRenderer>());
+            Assert.Equal(LayerMask.PolishBottle, Part(part).layer);
+        }
+        Assert.Equal(1 << LayerMask.PolishBottle, BottleCamera.cullingMask);
+        Assert.False(Camera.main!.Sees(LayerMask.PolishBottle));
+        Assert.False(GameObject.FindIncludingInactive(SakaBase.ThumbCameraName)!.GetComponent<Camera>()!.Sees(LayerMask.PolishBottle));
+        // Nothing of the bottle takes rays: painting, finger picking and turning the hand never meet it.
+        Assert.Empty(BottleCamera.gameObject.GetComponentsInChildren<Collider>(includeInactive: true));
+    }
+
+    [Theory]
+    [InlineData("glitter", PolishMaterials.GlitterCap, 1f)]
+    [InlineData("regular", PolishMaterials.RegularCap, 0f)]
+    public void A_first_polish_puts_its_bottle_its_cap_material_by_type_and_its_colour_on_the_bottle_and_leaves_the_shared_material_as_it_was(
+        string type, string capMaterial, float glitter)
+    {
+        StartDesignScene();
+        var item = Parser.GetCategoryShop("LAKOVI")!.Cast<LakItem>().First(i => i.type == type);
+        var farbanje = GameObject.FindObjectOfType<FarbanjeManager>()!;
+        var polish = Resources.Load<Material>("Material/Lak_" + type)!;
+
+        // What the scene start does with the first catalogue polish.
+        farbanje.ChangeMeshBocica(item, polish, null,
+            Resources.Load<Material>(type == "regular" ? "Material/lorealpoklopac_regular_11" : "Material/lorealpoklopac_glitter"));
+        farbanje.ChangeColor(ColorBytes.ToColor32(item.mainColor), item.type);
+
+        Assert.Same(Parser.GetMeshLak(item.meshBocica), Part("OPILak").GetComponent<MeshFilter>()!.mesh);
+        Assert.Same(Parser.GetMeshStaklo(item.meshBocica), Part("OPIStaklo").GetComponent<MeshFilter>()!.mesh);
+        Assert.Same(Parser.getMeshPoklopca(int.Parse(item.meshPoklopac)), Part("poklopac").GetComponent<MeshFilter>()!.mesh);
+        Assert.Same(Resources.Load<Material>(capMaterial), Part("poklopac").GetComponent<Renderer>()!.sharedMaterial);
+        Assert.Same(Resources.Load<Material>(PolishMaterials.Glass), Part("OPIStaklo").GetComponent<Renderer>()!.sharedMaterial);
+        var shown = Part("OPILak").GetComponent<Renderer>()!.sharedMaterial!;
+        Assert.Equal(ColorBytes.ToColor(ColorBytes.ToColor32(item.mainColor)), shown.GetColor("_BaseColor"));
+        Assert.Equal((ShaderNames.Polish, glitter), (shown.shader, shown.GetFloat("_Glitter")));
+        // The bottle coloured its own copy: the material every bottle and preview starts from keeps its colour.
+        Assert.NotSame(polish, shown);
+        Assert.Equal(PolishMaterials.DefaultPolish, polish.GetColor("_BaseColor"));
+    }
+
+    [Fact]
+    public void The_bottle_comes_in_with_the_colouring_screen_stays_in_the_bottom_right_corner_while_the_camera_flies_and_leaves_on_IsOpen_false()
+    {
+        StartDesignScene();
+        var width = Screen.width;
+        var height = Screen.height;
+        Host.Step(5);
+        Assert.True(OnScreen.X > width + 50, $"hidden at the start, at {OnScreen}");
+
+        Manager.ShowColoringPanel();
+        Host.Step(90);
+        Assert.True(Manager.BottleAnimator!.GetBool("IsOpen"));
+        var shown = OnScreen;
+        Assert.InRange(shown.X, width * 0.75f, width);
+        Assert.InRange(shown.Y, 0f, height * 0.2f);
+        var area = GameObject.Find(BottleStage.HitAreaName)!.rectTransform.GetScreenRect();
+        Assert.True(area.x > width * 0.7f && area.xMax <= width && area.y >= 0f && area.yMax < height * 0.75f, $"button at {area}");
+
+        // Close in on a nail: the hand's camera moves and narrows, the bottle stays put.
+        var cameraFrom = Camera.main!.transform.position;
+        Manager.ZoomIn();
+        Host.Step(150);
+        Assert.True(Vector3.Distance(cameraFrom, Camera.main.transform.position) > 1f);
+        Assert.True(Vector2.Distance(shown, OnScreen) < 0.5f, $"moved from {shown} to {OnScreen}");
+
+        // Another category closes it, and showing it there does nothing.
+        ModeManager.mode = "STICKERS";
+        Manager.BottleAnimator!.SetBool("IsOpen", false);
+        Host.Step(40);
+        Assert.True(OnScreen.X > width + 50, $"still shown at {OnScreen}");
+        Manager.ShowPolishBottle();
+        Host.Step(40);
+        Assert.True(OnScreen.X > width + 50);
+        ModeManager.mode = "LAKOVI";
+        Manager.ShowPolishBottle();
+        Host.Step(60);
+        Assert.True(Vector2.Distance(shown, OnScreen) < 0.5f);
+
+        // Leaving the colouring screen takes the bottle away with it.
+        Manager.ShowMenu(Manager.shareImageMenu);
+        Host.Step(40);
+        Assert.False(Manager.BottleAnimator.GetBool("IsOpen"));
+        Assert.True(OnScreen.X > width + 50);
+    }
+
+    [Fact]
+    public void Clicking_the_bottle_wobbles_it()
+    {
+        StartDesignScene();
+        Manager.ShowColoringPanel();
+        Assert.True(Host.StepUntil(() => GameObject.Find("TransitionMenu") is null), "the scene's opening fade did not end");
+        Host.Step(30);
+        var before = Bocica.transform.localEulerAngles.Z;
+
+        Click(BottleStage.HitAreaName);
+        var turns = new List<float>();
+        for (var i = 0; i < 20; i++)
+        {
+            Host.Step();
+            turns.Add(Bocica.transform.localEulerAngles.Z);
+        }
+
+        Assert.Equal(0f, before, 3);
+        Assert.Contains(turns, z => MathF.Abs(z > 180f ? z - 360f : z) > 2f);
+        Host.Step(90);
+        Assert.Equal(0f, Bocica.transform.localEulerAngles.Z, 3);
+    }
+}
