@@ -20,8 +20,9 @@ public class PolishBottleView : Behaviour
     /// <summary>How far in front of its camera the bottle stands.</summary>
     public const float Distance = 9.5f;
 
-    /// <summary>The bottle's middle from the right edge and its foot from the bottom, as shares of the screen's height.</summary>
-    public static readonly Vector2 Margins = new(0.15f, 0.06f);
+    /// <summary>The bottle's middle from the right edge and its foot from the bottom, as shares of the screen's height: beside the
+    /// brush bar, left of the column of buttons at the right edge.</summary>
+    public static readonly Vector2 Margins = new(0.30f, 0.045f);
 
     public Camera? bottleCamera;
 

@@ -119,9 +119,9 @@ public sealed class BottleStageTests : HandSceneFixture
         var area = GameObject.Find(BottleStage.HitAreaName)!.rectTransform.GetScreenRect();
         Assert.True(area.x > width * 0.7f && area.xMax <= width && area.y >= 0f && area.yMax < height * 0.75f, $"button at {area}");
 
-        // Close in on a nail: the hand's camera moves and narrows, the bottle stays put.
+        // Between the whole hand and a nail: the hand's camera moves and its view narrows or widens, the bottle stays put.
         var cameraFrom = Camera.main!.transform.position;
-        Manager.ZoomIn();
+        Manager.Zoom();
         Host.Step(150);
         Assert.True(Vector3.Distance(cameraFrom, Camera.main.transform.position) > 1f);
         Assert.True(Vector2.Distance(shown, OnScreen) < 0.5f, $"moved from {shown} to {OnScreen}");
