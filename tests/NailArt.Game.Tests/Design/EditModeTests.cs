@@ -118,8 +118,13 @@ public sealed class EditModeTests : ColoringFixture
 
         Parser.SetFirstItemsFromDictionary();
 
-        Assert.Same(materials[cap], bottle.transform.Find("poklopac")!.gameObject.GetComponent<Renderer>()!.material);
-        Assert.Same(materials["Material/Lak_" + type], bottle.transform.Find("OPILak")!.gameObject.GetComponent<Renderer>()!.material);
+        Assert.Same(materials[cap], bottle.transform.Find("poklopac")!.gameObject.GetComponent<Renderer>()!.sharedMaterial);
+        // The polish shows its own copy of the resource, in the polish's colour; the resource itself stays as it was.
+        var polish = bottle.transform.Find("OPILak")!.gameObject.GetComponent<Renderer>()!.material!;
+        var resource = materials["Material/Lak_" + type];
+        Assert.NotSame(resource, polish);
+        Assert.Equal((resource.shader, ColorBytes.ToColor(new Color32(10, 120, 200, 255))), (polish.shader, polish.GetColor("_BaseColor")));
+        Assert.False(resource.HasProperty("_BaseColor"));
         Assert.Equal(new Color32(10, 120, 200, 255), SC.farbanje.bojaAlfe);
         Assert.Equal(type, SC.farbanje.lakType);
         // The game's own materials come back for the tests after this one.
