@@ -133,7 +133,10 @@ public sealed class BrushCursor : Behaviour
         {
             return false;
         }
-        if (SC.menuManager is not { IsDestroyed: false } manager || manager.currentCategory != "LAKOVI")
+        // The painting engine's own test of the category when the screen gave it one, so that both always agree.
+        var polish = farbanje.isPolishCategoryOpen?.Invoke()
+            ?? SC.menuManager is { IsDestroyed: false, currentCategory: CatalogueCategory.Polishes };
+        if (!polish)
         {
             return false;
         }
