@@ -139,9 +139,12 @@ public partial class MenuManager
         {
             case CatalogueCategory.Rhinestones:
             case CatalogueCategory.Stickers:
-            case CatalogueCategory.Rings:
-                // Placing stickers, rhinestones and rings comes with their editing; their Place buttons stay disabled.
+                // Placing stickers and rhinestones comes with their editing; their Place buttons stay disabled.
                 Log.Write("Place: " + mode + " cannot be placed yet");
+                break;
+            case CatalogueCategory.Rings:
+                // The ring goes on the finger whose indicator is chosen next.
+                ShowHolderJewelComand(true);
                 break;
             default:
                 SC.farbanjeManager?.SetPatern(n != 0 ? PatternBottomName : PatternTopName);

@@ -65,8 +65,9 @@ public class Jewel : Behaviour
             ring.sharedMaterials = materials;
             ring.enabled = true;
         }
-        else
+        else if (GetComponent<BoxCollider>() is not null)
         {
+            // A quick slot may show its ring as a picture; a ring position without its ring object is a fault.
             Log.Write($"{gameObject.name} has no {RingWithStoneName} to show a ring on");
         }
 

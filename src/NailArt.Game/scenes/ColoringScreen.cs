@@ -227,7 +227,7 @@ public static class ColoringScreen
         }
     }
 
-    /// <summary>Three quick slots of a category whose placing is not built yet: their bubbles say so.</summary>
+    /// <summary>Three quick slots of a category; where placing is not built yet (stickers, rhinestones) their bubbles say so.</summary>
     private static GameObject[] BuildSlots(Transform panels, MenuManager manager, string key, string prefix, Action<GameObject, int> dress)
     {
         var panel = CategoryPanel(panels, key, new Vector2(3 * SlotSize + 112f, 136f));
@@ -237,7 +237,7 @@ public static class ColoringScreen
         {
             var slot = Slot(panel.transform, prefix + i, (i - 1) * (SlotSize + 26f), manager);
             dress(slot, i);
-            Bubble(slot, manager, working: false);
+            Bubble(slot, manager, working: key == CatalogueCategory.Rings);
             slots[i] = slot;
         }
         return slots;

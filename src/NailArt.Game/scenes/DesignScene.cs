@@ -58,6 +58,7 @@ public static class DesignScene
         BuildSkinColors(skin, manager, nail);
         BuildNailShapes(nail, manager);
         ColoringScreen.Build(coloring, manager, share, pop, holder);
+        RingControls.Build(coloring.transform, manager);
         AppearanceMenus.Build(coloring.transform, manager);
         BottleStage.Build(manager, holder);
         BrushCursor.Add(holder);

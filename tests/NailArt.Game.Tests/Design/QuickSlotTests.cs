@@ -74,7 +74,6 @@ public sealed class QuickSlotTests : ColoringFixture
     [Theory]
     [InlineData("CIRKONI", "Rhinestone_1")]
     [InlineData("STICKERS", "StikerInterface_1")]
-    [InlineData("JEWELS", "RingInterface_1")]
     public void Slots_whose_placing_is_not_built_offer_no_place_or_change(string category, string slot)
     {
         StartColouring();
