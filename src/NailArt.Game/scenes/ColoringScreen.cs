@@ -80,18 +80,19 @@ public static class ColoringScreen
 
     private static void BuildCategoryBar(Transform parent, MenuManager manager)
     {
-        const float step = 92f;
-        var bar = Widgets.Place(parent, "Bar", new Vector2(0f, 0.5f), new Vector2(70f, -10f), new Vector2(112f, Categories.Length * step + 24f));
-        Widgets.Picture(bar, null, Palette.Card, radius: 30f, shadow: 16f);
+        // Below the pose and background buttons of the left edge, down to the bottom.
+        const float step = 76f;
+        var bar = Widgets.Place(parent, "Bar", new Vector2(0f, 0f), new Vector2(62f, 222f), new Vector2(96f, Categories.Length * step + 16f));
+        Widgets.Picture(bar, null, Palette.Card, radius: 28f, shadow: 16f);
         for (var i = 0; i < Categories.Length; i++)
         {
             var (key, label, icon) = Categories[i];
             var y = ((Categories.Length - 1) / 2f - i) * step;
-            var go = Widgets.Place(bar.transform, "Category_" + key, new Vector2(0.5f, 0.5f), new Vector2(0f, y), new Vector2(88f, 84f));
-            Widgets.Picture(go, null, Palette.Cream, radius: 22f, shadow: 4f);
+            var go = Widgets.Place(bar.transform, "Category_" + key, new Vector2(0.5f, 0.5f), new Vector2(0f, y), new Vector2(80f, 70f));
+            Widgets.Picture(go, null, Palette.Cream, radius: 20f, shadow: 4f);
             CategoryFace(go.transform, "Face", icon(), label, Palette.RoseDark);
             var selected = Widgets.Fill(go.transform, "Selected");
-            var look = Widgets.Picture(selected, null, Palette.Rose, radius: 22f, shadow: 8f);
+            var look = Widgets.Picture(selected, null, Palette.Rose, radius: 20f, shadow: 8f);
             look.raycastTarget = false;
             CategoryFace(selected.transform, "Face", icon(), label, Color.white);
             selected.SetActive(false);
@@ -102,10 +103,10 @@ public static class ColoringScreen
     private static void CategoryFace(Transform button, string name, Sprite icon, string label, Color ink)
     {
         var face = Widgets.Fill(button, name);
-        var image = Widgets.Place(face.transform, "Icon", new Vector2(0.5f, 0.5f), new Vector2(0f, 10f), new Vector2(46f, 46f));
+        var image = Widgets.Place(face.transform, "Icon", new Vector2(0.5f, 0.5f), new Vector2(0f, 8f), new Vector2(38f, 38f));
         Widgets.Picture(image, icon, ink).raycastTarget = false;
-        var text = Widgets.Place(face.transform, "Label", new Vector2(0.5f, 0f), new Vector2(0f, 14f), new Vector2(88f, 22f));
-        Widgets.Label(text.transform, "_" + label, label, 16f, ink, bold: true);
+        var text = Widgets.Place(face.transform, "Label", new Vector2(0.5f, 0f), new Vector2(0f, 12f), new Vector2(80f, 20f));
+        Widgets.Label(text.transform, "_" + label, label, 14f, ink, bold: true);
     }
 
     /// <summary>The panel of one category: a card at the bottom centre whose visibility the category animator drives.</summary>
