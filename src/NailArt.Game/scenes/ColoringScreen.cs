@@ -268,13 +268,13 @@ public static class ColoringScreen
     /// </summary>
     private static void Bubble(GameObject slot, MenuManager manager, bool working)
     {
-        var bubble = Widgets.Place(slot.transform, "Bubble", new Vector2(0.5f, 1f), new Vector2(0f, working ? 56f : 72f), new Vector2(340f, working ? 84f : 112f));
+        var bubble = Widgets.Place(slot.transform, "Bubble", new Vector2(0.5f, 1f), new Vector2(0f, working ? 56f : 72f), new Vector2(372f, working ? 84f : 112f));
         bubble.AddComponent<CanvasGroup>();
         Widgets.Picture(bubble, null, Palette.Cream, radius: 30f, shadow: 14f);
         var y = working ? 0f : -12f;
-        var place = Widgets.Button(bubble.transform, "PlaceBtn", "_Place", "Place", new Vector2(0.5f, 0.5f), new Vector2(-80f, y), new Vector2(150f, 58f),
+        var place = Widgets.Button(bubble.transform, "PlaceBtn", "_Place", "Place", new Vector2(0.5f, 0.5f), new Vector2(-88f, y), new Vector2(164f, 58f),
             primary: true, manager.Place, Icons.Check);
-        var change = Widgets.Button(bubble.transform, "ChangeBtn", "_Change", "Change", new Vector2(0.5f, 0.5f), new Vector2(80f, y), new Vector2(150f, 58f),
+        var change = Widgets.Button(bubble.transform, "ChangeBtn", "_Change", "Change", new Vector2(0.5f, 0.5f), new Vector2(88f, y), new Vector2(164f, 58f),
             primary: false, () => { }, DesignIcons.Change);
         change.interactable = false;
         if (!working)
