@@ -408,6 +408,8 @@ internal static class ShaderSources
             float depth = pow(ndv, 0.8);
             vec3 rich = base * base / max(max(base.r, max(base.g, base.b)), 0.02);
             vec3 body = mix(rich * 0.35, base, depth);
+            // Deeper toward the bottom of the bottle, where the light that comes in has crossed more polish.
+            body *= mix(0.78, 1.06, smoothstep(0.0, 0.9, fragTexCoord.y));
             float ndl = dot(n, l);
             vec3 light = keyColor * max(0.0, (ndl + 0.4) / 1.4) + fillColor * 0.6 + ambientLight(n);
             // Light that passes through the polish glows on its shadow side.

@@ -129,9 +129,19 @@ public static class PolishBottles
         var first = radius * s.Side[0].Radius;
         var points = new List<Vector2> { new(0f, foot), new(first - footRound, foot) };
         points.AddRange(Lathe.Arc(new Vector2(first - footRound, foot), new Vector2(first, sideBottom), 3, verticalFirst: false));
-        foreach (var (at, r) in s.Side.Skip(1))
+        if (s.Side.Length > 2)
         {
-            points.Add(new Vector2(radius * r, sideBottom + (sideTop - sideBottom) * at));
+            // A curved side (a bulb, a waist): a smooth curve through its points, so its outline shows no corners.
+            const int steps = 5;
+            for (var k = 1; k <= steps; k++)
+            {
+                var at = k / (float)steps;
+                points.Add(new Vector2(radius * SideRadius(s.Side, at), sideBottom + (sideTop - sideBottom) * at));
+            }
+        }
+        else
+        {
+            points.Add(new Vector2(radius * s.Side[^1].Radius, sideTop));
         }
         if (s.Side.Length == 2)
         {
@@ -144,6 +154,22 @@ public static class PolishBottles
         points.Add(points[^1]);
         points.Add(new Vector2(neck, 0f));
         return points;
+    }
+
+    /// <summary>The side's radius multiplier at <paramref name="at"/> (0 at the foot, 1 at the shoulder): a Catmull-Rom curve through its points.</summary>
+    private static float SideRadius((float At, float Radius)[] side, float at)
+    {
+        var i = 0;
+        while (i < side.Length - 2 && at > side[i + 1].At)
+        {
+            i++;
+        }
+        var p0 = side[System.Math.Max(0, i - 1)].Radius;
+        var (a1, p1) = side[i];
+        var (a2, p2) = side[i + 1];
+        var p3 = side[System.Math.Min(side.Length - 1, i + 2)].Radius;
+        var t = System.Math.Clamp((at - a1) / (a2 - a1), 0f, 1f);
+        return 0.5f * (2f * p1 + (p2 - p0) * t + (2f * p0 - 5f * p1 + 4f * p2 - p3) * t * t + (3f * p1 - p0 - 3f * p2 + p3) * t * t * t);
     }
 
     /// <summary>Cap model <paramref name="index"/>: each a distinct shape over the same neck.</summary>
