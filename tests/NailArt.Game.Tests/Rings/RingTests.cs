@@ -210,4 +210,24 @@ public sealed class RingTests : HandSceneFixture
         AssertOnAnchors("Spread");
         Assert.True(Vector3.Distance(before, Ring(3).transform.position) > 0.05f);
     }
+
+    [Theory]
+    [InlineData(-1f, true)]
+    [InlineData(1f, false)]
+    public void The_appearing_clip_running_backwards_hands_over_to_the_idle_clip(float speed, bool idle)
+    {
+        StartDesignScene();
+        var go = new GameObject("RingInterface_7");
+        var animation = go.AddComponent<Animation>();
+        animation.playAutomatically = false;
+        animation.AddClip(new AnimationClip(Jewel.AppearState, 1f));
+        animation.AddClip(new AnimationClip(Jewel.IdleState, 1f));
+        var jewel = go.AddComponent<Jewel>();
+        animation[Jewel.AppearState]!.speed = speed;
+        animation.Play(Jewel.AppearState);
+
+        jewel.StartEvent();
+
+        Assert.Equal(idle, animation.IsPlaying(Jewel.IdleState));
+    }
 }
