@@ -65,6 +65,27 @@ public sealed class CategoryTests : ColoringFixture
     }
 
     [Fact]
+    public void A_category_trigger_fired_again_is_used_up_and_does_not_pull_a_later_choice_back()
+    {
+        StartColouring();
+        Host.Step(30);
+        // The item list's back action fires the current category's trigger while it shows.
+        Menus.OpenLastCategory();
+        Host.Step(5);
+        Assert.False(Menus.categoryAnimator!.IsTriggerSet("LAKOVI"));
+
+        Click("Category_PATERNS");
+        Host.Step(30);
+        Assert.NotNull(GameObject.Find("TopPattern_0"));
+        Assert.Null(GameObject.Find("Brush_1"));
+
+        Menus.categoryAnimator.SetTrigger("HIDE");
+        Host.Step(30);
+        Assert.Null(GameObject.Find("TopPattern_0"));
+        Assert.False(Find("Category_PATERNS").transform.Find("Selected")!.gameObject.activeSelf);
+    }
+
+    [Fact]
     public void The_current_category_again_only_notifies_the_channel()
     {
         StartColouring();
