@@ -65,13 +65,13 @@ public static class AppearanceIcons
 
     private static void DrawHand(SKCanvas canvas, HandPose pose, bool glyph)
     {
-        const float scale = 5.4f;
+        const float scale = 6.2f;
         // The hand's turn in the plane of the palm, and the thumb on the right as the camera shows it.
         var roll = pose.Roll * MathF.PI / 180f;
         SKPoint Screen(Vector2 p)
         {
             var r = new Vector2(p.X * MathF.Cos(roll) - p.Y * MathF.Sin(roll), p.X * MathF.Sin(roll) + p.Y * MathF.Cos(roll));
-            return new SKPoint(52f - r.X * scale, 118f - r.Y * scale);
+            return new SKPoint(52f - r.X * scale, 122f - r.Y * scale);
         }
 
         var skin = glyph ? SKColors.White : new SKColor(0xF6, 0xC9, 0xB4);
@@ -119,14 +119,23 @@ public static class AppearanceIcons
         palm.LineTo(Screen(new Vector2(-3.0f, 1.5f)));
         palm.Close();
         using var palmPath = palm.Detach();
-        using var fill = new SKPaint { IsAntialias = true, Color = skin };
-        using var round = new SKPaint { IsAntialias = true, Color = skin, Style = SKPaintStyle.StrokeAndFill, StrokeWidth = 2.2f * scale, StrokeJoin = SKStrokeJoin.Round };
-        canvas.DrawPath(palmPath, round);
-        DrawFinger(canvas, thumbPoints.ToArray(), 0.92f * scale, skin);
-        foreach (var (joints, halfWidth, _) in fingers)
+        void Silhouette(SKColor colour, float grow)
         {
-            DrawFinger(canvas, joints, halfWidth * scale, skin);
+            using var round = new SKPaint { IsAntialias = true, Color = colour, Style = SKPaintStyle.StrokeAndFill, StrokeWidth = 2.2f * scale + grow * 2f, StrokeJoin = SKStrokeJoin.Round };
+            canvas.DrawPath(palmPath, round);
+            DrawFinger(canvas, thumbPoints.ToArray(), 0.92f * scale + grow, colour);
+            foreach (var (joints, halfWidth, _) in fingers)
+            {
+                DrawFinger(canvas, joints, halfWidth * scale + grow, colour);
+            }
         }
+
+        if (!glyph)
+        {
+            // A soft darker edge first, so the light hand stands out on a light button.
+            Silhouette(new SKColor(0xD0, 0x86, 0x78), 1.4f);
+        }
+        Silhouette(skin, 0f);
         if (glyph)
         {
             return;
@@ -161,8 +170,6 @@ public static class AppearanceIcons
             canvas.Restore();
             nail.Shader.Dispose();
         }
-        using var edge = new SKPaint { IsAntialias = true, Color = shade.WithAlpha(120), Style = SKPaintStyle.Stroke, StrokeWidth = 1.2f };
-        canvas.DrawPath(palmPath, edge);
     }
 
     private static void DrawFinger(SKCanvas canvas, SKPoint[] joints, float halfWidth, SKColor colour)

@@ -235,7 +235,7 @@ public static class BackgroundPictures
     private static SKBitmap DrawFairyLights()
     {
         var (surface, canvas) = NewCanvas();
-        Band(canvas, new SKColor(0x32, 0x10, 0x2C), new SKColor(0x5C, 0x22, 0x4E));
+        Band(canvas, new SKColor(0x46, 0x1A, 0x3E), new SKColor(0x78, 0x34, 0x66));
         var random = new Random(5);
         SKColor[] warm =
         [
@@ -273,8 +273,8 @@ public static class BackgroundPictures
                 rim.MaskFilter.Dispose();
             }
         }
-        FairyString(canvas, random, Size * 0.22f, 70f, 1);
-        FairyString(canvas, random, Size * 0.74f, 90f, 2);
+        FairyString(canvas, random, Size * 0.30f, 70f, 1);
+        FairyString(canvas, random, Size * 0.70f, 90f, 2);
         return Finish(surface);
     }
 
@@ -316,18 +316,18 @@ public static class BackgroundPictures
     /// </summary>
     private static SKBitmap DrawTowel()
     {
-        const int cell = 6;
+        const int cell = 4;
         const int cells = Size / cell;
         var random = new Random(17);
         // One loop per cell, jittered, each with its own size and height.
         var loops = new (float X, float Y, float R, float H)[cells * cells];
         for (var i = 0; i < loops.Length; i++)
         {
-            loops[i] = ((i % cells + Next(random, 0.15f, 0.85f)) * cell, (i / cells + Next(random, 0.15f, 0.85f)) * cell, Next(random, 3.2f, 5.2f), Next(random, 0.6f, 1f));
+            loops[i] = ((i % cells + Next(random, 0.15f, 0.85f)) * cell, (i / cells + Next(random, 0.15f, 0.85f)) * cell, Next(random, 2.3f, 3.5f), Next(random, 0.6f, 1f));
         }
         var height = new float[Size * Size];
-        const float bandTop = Size * 0.62f;
-        const float bandBottom = Size * 0.74f;
+        const float bandTop = Size * 0.66f;
+        const float bandBottom = Size * 0.75f;
         Parallel.For(0, Size, y =>
         {
             var cy = y / cell;
@@ -355,9 +355,10 @@ public static class BackgroundPictures
                 if (y >= bandTop && y < bandBottom)
                 {
                     // The woven band: flat ribs instead of loops, with a raised edge at each side.
-                    var rib = 0.5f + 0.5f * MathF.Sin(y * MathF.Tau / 5f);
-                    var edge = MathF.Min(y - bandTop, bandBottom - y) < 10f ? 0.35f : 0f;
-                    h = 0.35f + 0.25f * rib + edge;
+                    var rib = 0.5f + 0.5f * MathF.Sin(y * MathF.Tau / 4f);
+                    var weave = 0.5f + 0.5f * MathF.Sin((x + 2f * (y % 8)) * MathF.Tau / 8f);
+                    var edge = MathF.Min(y - bandTop, bandBottom - y) < 8f ? 0.3f : 0f;
+                    h = 0.35f + 0.18f * rib + 0.08f * weave + edge;
                 }
                 height[x + y * Size] = h;
             }
@@ -375,7 +376,9 @@ public static class BackgroundPictures
                 var diffuse = MathF.Max(0f, System.Numerics.Vector3.Dot(n, light));
                 var h = height[x + y * Size];
                 // Deep between the loops, lighter on their tops; then the slow folds of the cloth.
-                var shade = 0.55f + 0.3f * diffuse + 0.22f * h;
+                // A little grain of fibres on top of the loops.
+                var grain = (Hash(x, y) - 0.5f) * 0.06f;
+                var shade = 0.62f + 0.26f * diffuse + 0.16f * h + grain;
                 var drape = 0.93f + 0.07f * MathF.Sin(MathF.Tau * (x / (float)Size + 2f * y / Size) + 1.3f * MathF.Sin(MathF.Tau * y / Size));
                 shade *= drape;
                 var i = (x + y * Size) * 4;
@@ -388,6 +391,14 @@ public static class BackgroundPictures
         return Bitmap(bytes);
     }
 
+    /// <summary>A repeatable value in [0, 1) for a texel.</summary>
+    private static float Hash(int x, int y)
+    {
+        var h = (uint)(x * 374761393 + y * 668265263);
+        h = (h ^ (h >> 13)) * 1274126177u;
+        return ((h ^ (h >> 16)) & 0xFFFFFF) / 16777216f;
+    }
+
     private static SKBitmap Bitmap(byte[] rgba)
     {
         var bitmap = new SKBitmap(new SKImageInfo(Size, Size, SKColorType.Rgba8888, SKAlphaType.Premul));
@@ -395,11 +406,14 @@ public static class BackgroundPictures
         return bitmap;
     }
 
-    /// <summary>White satin in soft folds: broad shaded valleys and narrow glossy highlights running along the folds.</summary>
+    /// <summary>
+    /// White satin draped in long diagonal folds: a narrow glossy highlight along each crest, a broad sheen beside it
+    /// and soft shadow in the valleys.
+    /// </summary>
     private static SKBitmap DrawSatin()
     {
-        var height = new float[Size * Size];
         const float tau = MathF.Tau;
+        var bytes = new byte[Size * Size * 4];
         // Whole frequencies across the tile keep it seamless.
         Parallel.For(0, Size, y =>
         {
@@ -407,31 +421,18 @@ public static class BackgroundPictures
             for (var x = 0; x < Size; x++)
             {
                 var u = x / (float)Size;
-                var warp = 0.9f * MathF.Sin(tau * (u - v) + 0.7f) + 0.45f * MathF.Sin(tau * (2f * u + v) + 2.1f);
-                var fold = MathF.Sin(tau * (2f * u + 1f * v) + warp);
-                var fine = MathF.Sin(tau * (3f * u - 2f * v) + 1.7f * warp + 0.4f);
-                height[x + y * Size] = 1.0f * fold + 0.35f * fine;
-            }
-        });
-        var bytes = new byte[Size * Size * 4];
-        var light = System.Numerics.Vector3.Normalize(new System.Numerics.Vector3(-0.35f, -0.55f, 0.76f));
-        var halfway = System.Numerics.Vector3.Normalize(light + System.Numerics.Vector3.UnitZ);
-        Parallel.For(0, Size, y =>
-        {
-            for (var x = 0; x < Size; x++)
-            {
-                float H(int px, int py) => height[(px + Size) % Size + (py + Size) % Size * Size];
-                var gx = (H(x + 1, y) - H(x - 1, y)) * Size / 2f;
-                var gy = (H(x, y + 1) - H(x, y - 1)) * Size / 2f;
-                var n = System.Numerics.Vector3.Normalize(new System.Numerics.Vector3(-gx * 0.045f, -gy * 0.045f, 1f));
-                var diffuse = MathF.Max(0f, System.Numerics.Vector3.Dot(n, light));
-                var gloss = MathF.Pow(MathF.Max(0f, System.Numerics.Vector3.Dot(n, halfway)), 60f);
-                var sheen = MathF.Pow(MathF.Max(0f, System.Numerics.Vector3.Dot(n, halfway)), 8f);
-                var shade = 0.62f + 0.28f * diffuse + 0.12f * sheen;
+                var phase = tau * (2f * u + v) + 1.1f * MathF.Sin(tau * (u - v) + 0.5f) + 0.45f * MathF.Sin(tau * (2f * u + 3f * v) + 1.9f);
+                var envelope = 0.8f + 0.2f * MathF.Sin(tau * (u + 2f * v) + 0.3f);
+                var s = MathF.Cos(phase);
+                var crest = MathF.Pow(MathF.Max(0f, s), 14f) * envelope;
+                var sheen = 0.5f + 0.5f * MathF.Cos(phase - 0.7f);
+                var valley = MathF.Pow(MathF.Max(0f, -s), 2f);
+                var fine = 0.5f + 0.5f * MathF.Sin(tau * (5f * u + 2f * v) + 2f * MathF.Sin(tau * (u + v)));
+                var shade = 0.79f + 0.12f * sheen - 0.11f * valley + 0.03f * fine;
                 var i = (x + y * Size) * 4;
-                bytes[i] = (byte)System.Math.Clamp(246f * shade + 60f * gloss, 0f, 255f);
-                bytes[i + 1] = (byte)System.Math.Clamp(242f * shade + 60f * gloss, 0f, 255f);
-                bytes[i + 2] = (byte)System.Math.Clamp(244f * shade + 60f * gloss, 0f, 255f);
+                bytes[i] = (byte)System.Math.Clamp(250f * shade + 70f * crest, 0f, 255f);
+                bytes[i + 1] = (byte)System.Math.Clamp(243f * shade + 74f * crest, 0f, 255f);
+                bytes[i + 2] = (byte)System.Math.Clamp(247f * shade + 72f * crest, 0f, 255f);
                 bytes[i + 3] = 255;
             }
         });

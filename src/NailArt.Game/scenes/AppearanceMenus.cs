@@ -11,8 +11,8 @@ using NailArt.Game.rewards;
 namespace NailArt.Game.scenes;
 
 /// <summary>
-/// The colouring screen's pose and background drop-downs: two round buttons under the back button, each opening a
-/// row of four choices beside it. The drop-down's animator takes the triggers "Poses", "Background" and "Open" (close).
+/// The colouring screen's pose and background drop-downs: two round buttons under the back button, above the category
+/// bar, each opening a row of four choices beside it. The drop-down's animator takes the triggers "Poses", "Background" and "Open" (close).
 /// </summary>
 public static class AppearanceMenus
 {
@@ -26,6 +26,7 @@ public static class AppearanceMenus
     private const float ButtonX = 62f;
     private const float PosesY = -152f;
     private const float BackgroundsY = -240f;
+    private const float ListLeft = 112f;
     private const float ItemSize = 82f;
     private const float ItemStep = 94f;
     private const float FadeSeconds = 0.2f;
@@ -82,11 +83,11 @@ public static class AppearanceMenus
         return texture is null ? null : MenuManager.Backgrounds.FirstOrDefault(b => b.Texture.EndsWith("/" + texture.name, StringComparison.Ordinal)).Button;
     }
 
-    /// <summary>A card to the right of its drop-down button holding four choices; hidden until opened.</summary>
+    /// <summary>A card beside its drop-down button holding four choices; hidden until opened.</summary>
     private static GameObject List(Transform parent, string name, float y)
     {
         var width = ItemStep * 4f + 16f;
-        var list = Widgets.Place(parent, name, new Vector2(0f, 1f), new Vector2(ButtonX + 48f + width / 2f, y), new Vector2(width, ItemSize + 18f));
+        var list = Widgets.Place(parent, name, new Vector2(0f, 1f), new Vector2(ListLeft + width / 2f, y), new Vector2(width, ItemSize + 18f));
         Widgets.Picture(list, null, Palette.Card, radius: 26f, shadow: 12f);
         list.AddComponent<CanvasGroup>();
         list.SetActive(false);
