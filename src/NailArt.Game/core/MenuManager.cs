@@ -86,8 +86,8 @@ public partial class MenuManager : Behaviour
         {
             for (var n = 0; n <= 11; n++)
             {
-                Settings.SetInt("SkinColor" + n, 1);
-                Settings.SetInt("Nail_New" + n, 1);
+                Settings.SetInt(OwnershipKeys.SkinColor(n), 1);
+                Settings.SetInt(OwnershipKeys.NailShape("New" + n), 1);
             }
             Settings.Save();
         }

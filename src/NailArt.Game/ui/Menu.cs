@@ -66,10 +66,10 @@ public class Menu : Behaviour
     /// <summary>Background 0 is always free; the others show their lock until their setting is 1.</summary>
     public void BackgroundLockRefresh()
     {
-        Settings.SetInt("BackgroundLock0", 1);
+        Settings.SetInt(OwnershipKeys.Background(OwnershipKeys.FreeBackground), 1);
         for (var i = 0; i < 3 && i < BackgroundLock.Length; i++)
         {
-            if (BackgroundLock[i] is { } icon && Settings.GetInt("BackgroundLock" + i) == 1)
+            if (BackgroundLock[i] is { } icon && Settings.GetInt(OwnershipKeys.Background(i)) == 1)
             {
                 icon.SetActive(false);
             }
@@ -81,7 +81,7 @@ public class Menu : Behaviour
     {
         Constant.instance?.openVideo(() =>
         {
-            Settings.SetInt("BackgroundLock" + Num, 1);
+            Settings.SetInt(OwnershipKeys.Background(Num), 1);
             Settings.Save();
             BackgroundLockRefresh();
         });
