@@ -16,6 +16,7 @@ public static class Program
             Console.WriteLine($"Window benchmarks left out: {reason}.");
             benchmarks.Remove(typeof(UiDrawBenchmarks));
             benchmarks.Remove(typeof(PaintUploadBenchmarks));
+            benchmarks.Remove(typeof(DesignScene3DFrameBenchmarks));
         }
         BenchmarkSwitcher.FromTypes([.. benchmarks]).Run(args);
     }

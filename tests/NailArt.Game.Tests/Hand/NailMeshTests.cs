@@ -53,6 +53,13 @@ public sealed class NailMeshTests(HandFixture fixture)
         // v runs from the cuticle to the tip (local +z); u runs to the right as one looks at the nail (local -x).
         Assert.True(Correlation(v, mesh.vertices.Take(top).Select(p => p.Z).ToArray()) > 0.99f);
         Assert.True(Correlation(u, mesh.vertices.Take(top).Select(p => -p.X).ToArray()) > 0.99f);
+
+        // The rim along the cuticle is shaded as the top beside it (turned toward the skin it would catch no light
+        // and draw a dark line round the cuticle); along the tip it turns outward and shows the nail's thickness.
+        var rim = Enumerable.Range(top, mesh.vertices.Length - top).ToArray();
+        Vector3 TopNormal(Vector2 uv) => mesh.normals[Array.FindIndex(mesh.uv, 0, top, t => t == uv)];
+        Assert.All(rim.Where(i => mesh.uv[i].Y < 0.01f), i => Assert.True(Vector3.Dot(mesh.normals[i], TopNormal(mesh.uv[i])) > 0.99f));
+        Assert.Contains(rim.Where(i => mesh.uv[i].Y > 0.97f), i => Vector3.Dot(mesh.normals[i], TopNormal(mesh.uv[i])) < 0.9f);
     }
 
     [Theory]
