@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+using System.Runtime.Intrinsics;
 using NailArt.Engine.Rendering;
 
 namespace NailArt.Game.hand;
@@ -5,16 +7,18 @@ namespace NailArt.Game.hand;
 /// <summary>
 /// Bilinear resize of a texture in place, its rows shared among the processor's cores. The worker threads and
 /// the working buffer are kept between calls, so a repeated resize of the same sizes allocates nothing but the
-/// texture's new pixels. Channels are read as floating-point values v / 255 where a destination pixel needs them.
+/// texture's new pixels. Channels are read as floating-point values v / 255 where a destination pixel needs them,
+/// the four of a pixel in one vector.
 /// </summary>
 public static class TextureScale
 {
     private const int SpinsBeforeSleeping = 200;
     private static readonly object Gate = new();
     private static readonly object CountLock = new();
-    /// <summary>The floating-point value of each 8-bit channel value (v / 255).</summary>
-    private static readonly float[] Unit = BuildUnit();
     private static Color32[] destination = [];
+    private static int[] columnLeft = [];
+    private static int[] columnRight = [];
+    private static float[] columnFraction = [];
     private static Worker[] workers = [];
     private static int finishedSlices;
 
@@ -23,7 +27,6 @@ public static class TextureScale
     private static int jobHeight;
     private static int jobNewWidth;
     private static int jobSlice;
-    private static float jobRatioX;
     private static float jobRatioY;
     private static Color32[] jobSource = [];
     private static Color32[] jobDestination = [];
@@ -64,9 +67,10 @@ public static class TextureScale
             var ratioX = 1f / (newWidth / (float)(width - 1));
             var ratioY = 1f / (newHeight / (float)(height - 1));
             var n = System.Math.Min(threads, newHeight);
+            Columns(width, newWidth, ratioX);
             if (n < 2)
             {
-                Rows(pixels, width, height, result, newWidth, ratioX, ratioY, 0, newHeight);
+                Rows(pixels, width, height, result, newWidth, ratioY, 0, newHeight);
                 return;
             }
             var slice = newHeight / n;
@@ -74,7 +78,6 @@ public static class TextureScale
             jobWidth = width;
             jobNewWidth = newWidth;
             jobSlice = slice;
-            jobRatioX = ratioX;
             jobRatioY = ratioY;
             jobSource = pixels;
             jobDestination = result;
@@ -87,7 +90,7 @@ public static class TextureScale
             {
                 workers[i].Release();
             }
-            Rows(pixels, width, height, result, newWidth, ratioX, ratioY, slice * (n - 1), newHeight);
+            Rows(pixels, width, height, result, newWidth, ratioY, slice * (n - 1), newHeight);
             Report();
             // The workers usually finish within microseconds of the caller: spin a little before sleeping 1 ms at a time.
             var spinner = new SpinWait();
@@ -114,61 +117,78 @@ public static class TextureScale
         }
     }
 
-    private static float[] BuildUnit()
-    {
-        var unit = new float[256];
-        for (var v = 0; v < unit.Length; v++)
-        {
-            unit[v] = v / 255f;
-        }
-        return unit;
-    }
-
     /// <summary>
-    /// Destination rows [<paramref name="from"/>, <paramref name="to"/>). Neighbours beyond the last column or row
-    /// are taken from that column or row: a source one pixel wide or high, or a product that rounds up to the
-    /// last index, would otherwise read outside the picture.
+    /// Destination rows [<paramref name="from"/>, <paramref name="to"/>), the four channels of a pixel side by side
+    /// in one vector; each lane computes exactly what the channel's own arithmetic would. Neighbours beyond the last
+    /// column or row are taken from that column or row: a source one pixel wide or high, or a product that rounds up
+    /// to the last index, would otherwise read outside the picture.
     /// </summary>
-    private static void Rows(Color32[] src, int width, int height, Color32[] dst, int newWidth, float ratioX, float ratioY, int from, int to)
+    private static void Rows(Color32[] src, int width, int height, Color32[] dst, int newWidth, float ratioY, int from, int to)
     {
-        var lastX = width - 1;
         var lastY = height - 1;
+        var left = columnLeft;
+        var right = columnRight;
+        var fraction = columnFraction;
+        var zero = Vector128<float>.Zero;
+        var one = Vector128.Create(1f);
+        var scale = Vector128.Create(255f);
         for (var y = from; y < to; y++)
         {
             var sy = y * ratioY;
             var yFloor = (int)MathF.Floor(sy);
-            var fy = sy - yFloor;
+            var fy = Vector128.Create(sy - yFloor);
             var r1 = System.Math.Min(yFloor, lastY) * width;
             var r2 = System.Math.Min(yFloor + 1, lastY) * width;
             var row = y * newWidth;
             for (var x = 0; x < newWidth; x++)
             {
-                var sx = x * ratioX;
-                var xFloor = (int)MathF.Floor(sx);
-                var fx = sx - xFloor;
-                var x1 = System.Math.Min(xFloor, lastX);
-                var x2 = System.Math.Min(xFloor + 1, lastX);
-                var a = src[r1 + x1];
-                var b = src[r1 + x2];
-                var c = src[r2 + x1];
-                var d = src[r2 + x2];
-                dst[row + x] = new Color32(
-                    Channel(a.r, b.r, c.r, d.r, fx, fy),
-                    Channel(a.g, b.g, c.g, d.g, fx, fy),
-                    Channel(a.b, b.b, c.b, d.b, fx, fy),
-                    Channel(a.a, b.a, c.a, d.a, fx, fy));
+                var x1 = left[x];
+                var x2 = right[x];
+                var fx = Vector128.Create(fraction[x]);
+                var a = Load(src[r1 + x1]);
+                var c = Load(src[r2 + x1]);
+                var top = a + (Load(src[r1 + x2]) - a) * fx;
+                var bottom = c + (Load(src[r2 + x2]) - c) * fx;
+                var value = Vector128.Min(Vector128.Max(top + (bottom - top) * fy, zero), one) * scale;
+                dst[row + x] = Store(Vector128.ConvertToInt32(Vector128.Round(value)));
             }
         }
     }
 
-    private static byte Channel(byte a, byte b, byte c, byte d, float fx, float fy)
+    /// <summary>The four channels as v / 255 (a division, as the scalar v / 255f gives).</summary>
+    private static Vector128<float> Load(Color32 c)
     {
-        var unit = Unit;
-        var ua = unit[a];
-        var uc = unit[c];
-        var top = ua + (unit[b] - ua) * fx;
-        var bottom = uc + (unit[d] - uc) * fx;
-        return ToByte(top + (bottom - top) * fy);
+        var bytes = Vector128.CreateScalarUnsafe(Unsafe.As<Color32, uint>(ref c)).AsByte();
+        var ints = Vector128.WidenLower(Vector128.WidenLower(bytes));
+        return Vector128.ConvertToSingle(ints.AsInt32()) / Vector128.Create(255f);
+    }
+
+    private static Color32 Store(Vector128<int> channels)
+    {
+        var shorts = Vector128.Narrow(channels, channels);
+        var bytes = Vector128.Narrow(shorts, shorts);
+        var packed = bytes.AsUInt32().ToScalar();
+        return Unsafe.As<uint, Color32>(ref packed);
+    }
+
+    /// <summary>For each destination column: the two source columns it lies between and how far along.</summary>
+    private static void Columns(int width, int newWidth, float ratioX)
+    {
+        if (columnLeft.Length < newWidth)
+        {
+            columnLeft = new int[newWidth];
+            columnRight = new int[newWidth];
+            columnFraction = new float[newWidth];
+        }
+        var lastX = width - 1;
+        for (var x = 0; x < newWidth; x++)
+        {
+            var sx = x * ratioX;
+            var xFloor = (int)MathF.Floor(sx);
+            columnLeft[x] = System.Math.Min(xFloor, lastX);
+            columnRight[x] = System.Math.Min(xFloor + 1, lastX);
+            columnFraction[x] = sx - xFloor;
+        }
     }
 
     /// <summary>A colour channel stored in 8 bits: clamped to 0..1, rounded to the nearest of 256 steps.</summary>
@@ -217,7 +237,7 @@ public static class TextureScale
             {
                 go.Wait();
                 var from = slice * jobSlice;
-                Rows(jobSource, jobWidth, jobHeight, jobDestination, jobNewWidth, jobRatioX, jobRatioY, from, from + jobSlice);
+                Rows(jobSource, jobWidth, jobHeight, jobDestination, jobNewWidth, jobRatioY, from, from + jobSlice);
                 Report();
             }
         }
