@@ -19,11 +19,6 @@ public static class BottleAnimations
         var closed = new AnimationClip("Closed", OutSeconds)
             .Track("", AnimatedProperty.PositionX, new Keyframe(0f, 0f, Easing.EaseIn), new Keyframe(OutSeconds, HiddenX))
             .Track("", AnimatedProperty.RotationY, new Keyframe(0f, 0f, Easing.EaseIn), new Keyframe(OutSeconds, -40f));
-        var layer = new AnimatorLayer("Base") { DefaultState = "Closed", StartAtEnd = true };
-        layer.AddState("Closed", closed).To("Open", new AnimatorCondition(PanelAnimations.IsOpen, AnimatorConditionMode.If));
-        layer.AddState("Open", open).To("Closed", new AnimatorCondition(PanelAnimations.IsOpen, AnimatorConditionMode.IfNot));
-        var controller = new AnimatorController().Bool(PanelAnimations.IsOpen);
-        controller.Layers.Add(layer);
-        return controller;
+        return PanelAnimations.OpenClosed(open, closed);
     }
 }

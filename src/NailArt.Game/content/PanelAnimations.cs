@@ -21,6 +21,12 @@ public static class PanelAnimations
             .Track("", AnimatedProperty.GroupAlpha, new Keyframe(0f, 1f, Easing.EaseIn), new Keyframe(PanelSeconds, 0f))
             .Track("", AnimatedProperty.Scale, new Keyframe(0f, 1f, Easing.EaseIn), new Keyframe(PanelSeconds, 0.98f))
             .Track("", AnimatedProperty.Active, new Keyframe(0f, 1f, Easing.Step), new Keyframe(PanelSeconds, 0f));
+        return OpenClosed(open, closed);
+    }
+
+    /// <summary>Two states on the boolean "IsOpen": "Closed" (where it starts, at its end) and "Open".</summary>
+    public static AnimatorController OpenClosed(AnimationClip open, AnimationClip closed)
+    {
         var layer = new AnimatorLayer("Base") { DefaultState = "Closed", StartAtEnd = true };
         layer.AddState("Closed", closed).To("Open", new AnimatorCondition(IsOpen, AnimatorConditionMode.If));
         layer.AddState("Open", open).To("Closed", new AnimatorCondition(IsOpen, AnimatorConditionMode.IfNot));
