@@ -1,4 +1,5 @@
 using System.Numerics;
+using NailArt.Engine.Math;
 using NailArt.Engine.Rendering;
 using NailArt.Engine.Scenes;
 using NailArt.Engine.UI;
@@ -11,6 +12,8 @@ public class Stiker : Behaviour
 {
     /// <summary>The decal atlas has 8 × 8 cells.</summary>
     public const float CellScale = 0.125f;
+
+    public const string PictureName = "Picture";
 
     public StikerItem? dataItem;
     public int pozicijaStikeraX;
@@ -32,13 +35,15 @@ public class Stiker : Behaviour
         pozicijaStikeraY = indexTexY;
         var sprites = MenuManager.Instance?.listOfStickers ?? [];
         var side = (int)Math.Floor(Math.Sqrt(sprites.Count));
-        if (GetComponent<Image>() is { } image)
+        // A quick slot shows the picture in its child "Picture" above its card; a list button in its own image.
+        if ((transform.Find(PictureName)?.gameObject.GetComponent<Image>() ?? GetComponent<Image>()) is { } image)
         {
             var index = indexTexX + indexTexY * side;
             // Until the sticker pictures exist the button keeps the picture it was built with.
             if (index >= 0 && index < sprites.Count)
             {
                 image.sprite = sprites[index];
+                image.color = Color.white;
             }
             return;
         }
