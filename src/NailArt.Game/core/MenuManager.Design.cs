@@ -20,7 +20,6 @@ public partial class MenuManager
     public const string RingSlotPrefix = "RingInterface_";
     public const string ClickedParameter = "Clicked";
     public const string IsOpenParameter = "IsOpen";
-    public const string HideTrigger = "HIDE";
 
     /// <summary>The hand's four ring positions (every finger but the thumb).</summary>
     public static readonly string[] RingPositionNames = ["RingInstanca_0", "RingInstanca_1", "RingInstanca_2", "RingInstanca_3"];
