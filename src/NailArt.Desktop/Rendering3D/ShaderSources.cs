@@ -432,7 +432,9 @@ internal static class ShaderSources
             float shimmer = pow(facing, 6.0) + 0.5 * pow(fillFacing, 6.0);
             float glint = pow(facing, 60.0) + 0.5 * pow(fillFacing, 60.0);
             float twinkle = 0.45 + 0.55 * sin(time * 2.1 + rnd.z * 40.0);
-            color = mix(color, color * (0.7 + 1.6 * shimmer) + base * shimmer * 0.4, uGlitter * flake);
+            // Each flake catches the light its own way: some bright, some dark, as metal flakes do.
+            float catchLight = mix(0.5, 1.6, rnd.z);
+            color = mix(color, color * (catchLight + 1.6 * shimmer) + base * shimmer * 0.4, uGlitter * flake);
             color += keyColor * (base * 0.7 + 0.5) * glint * twinkle * flake * uGlitter * 4.0 * step(0.55, rnd2.z);
 
             float fresnel = 0.04 + 0.96 * pow(1.0 - ndv, 5.0);
