@@ -4,7 +4,8 @@ namespace NailArt.Engine.Platform;
 
 /// <summary>
 /// A plain-text input script, one command a line: frames N, key NAME, click NAME, click X Y,
-/// drag X1 Y1 X2 Y2 N, stroke NAME N, screenshot FILE, expect NAME active|inactive. "#" starts a comment.
+/// drag X1 Y1 X2 Y2 N, drag NAME FX1 FY1 FX2 FY2 N (fractions of the object's rectangle on screen, from its
+/// top-left), stroke NAME N, screenshot FILE, expect NAME active|inactive. "#" starts a comment.
 /// </summary>
 public static class InputScript
 {
@@ -53,7 +54,9 @@ public static class InputScript
                 Require(c, a.Count == 1 || (a.Count == 2 && IsNumber(a[0]) && IsNumber(a[1])), "click NAME or click X Y");
                 break;
             case "drag":
-                Require(c, a.Count == 5 && a.Take(4).All(IsNumber) && IsCount(a[4]), "drag X1 Y1 X2 Y2 N");
+                Require(c, (a.Count == 5 && a.Take(4).All(IsNumber) && IsCount(a[4]))
+                    || (a.Count == 6 && !IsNumber(a[0]) && a.Skip(1).Take(4).All(IsNumber) && IsCount(a[5])),
+                    "drag X1 Y1 X2 Y2 N or drag NAME FX1 FY1 FX2 FY2 N");
                 break;
             case "stroke":
                 Require(c, a.Count == 2 && IsCount(a[1]), "stroke NAME N");

@@ -83,13 +83,17 @@ public sealed class ScriptPlayer : IInputSource
                 steps.Enqueue(new Step(at, true, []));
                 steps.Enqueue(new Step(at, false, []));
                 break;
+            case "drag" when a.Count == 6:
+                var box = Locate(c, a[0]);
+                Drag(c, Within(box, Number(a[1]), Number(a[2])), Within(box, Number(a[3]), Number(a[4])), Count(a[5]));
+                break;
             case "drag":
-                Drag(FromTopLeft(Number(a[0]), Number(a[1])), FromTopLeft(Number(a[2]), Number(a[3])), Count(a[4]));
+                Drag(c, FromTopLeft(Number(a[0]), Number(a[1])), FromTopLeft(Number(a[2]), Number(a[3])), Count(a[4]));
                 break;
             case "stroke":
                 var r = Locate(c, a[0]);
                 var y = r.y + r.height / 2f;
-                Drag(new Vector2(r.x + r.width * 0.25f, y), new Vector2(r.x + r.width * 0.75f, y), Count(a[1]));
+                Drag(c, new Vector2(r.x + r.width * 0.25f, y), new Vector2(r.x + r.width * 0.75f, y), Count(a[1]));
                 break;
             case "screenshot":
                 if (ScreenshotRequested is null)
@@ -118,8 +122,11 @@ public sealed class ScriptPlayer : IInputSource
         }
     }
 
-    private void Drag(Vector2 from, Vector2 to, int frames)
+    private void Drag(ScriptCommand c, Vector2 from, Vector2 to, int frames)
     {
+        // Where the drag went, from the window's top-left, so that a check of the screenshots can find it.
+        Log.Write(string.Create(CultureInfo.InvariantCulture,
+            $"script line {c.Line}: drag {from.X:0.#} {Screen.height - from.Y:0.#} to {to.X:0.#} {Screen.height - to.Y:0.#}"));
         steps.Enqueue(new Step(from, true, []));
         for (var i = 1; i <= frames; i++)
         {
@@ -138,6 +145,9 @@ public sealed class ScriptPlayer : IInputSource
         }
         return r;
     }
+
+    /// <summary>A point of a screen rectangle (origin bottom-left) by fractions from its top-left corner.</summary>
+    private static Vector2 Within(Rect r, float fx, float fy) => new(r.x + r.width * fx, r.y + r.height * (1f - fy));
 
     private static Vector2 FromTopLeft(float x, float y) => new(x, Screen.height - y);
 

@@ -35,6 +35,8 @@ public sealed class InputScriptTests : EngineTest
     [InlineData("drag 1 2 3 4", "drag X1 Y1 X2 Y2 N")]
     [InlineData("drag 1 2 3 4 0", "drag X1 Y1 X2 Y2 N")]
     [InlineData("drag 1 2 three 4 5", "drag X1 Y1 X2 Y2 N")]
+    [InlineData("drag Nail 0 0 1 4", "drag X1 Y1 X2 Y2 N")]
+    [InlineData("drag Nail 0 0 1 x 4", "drag X1 Y1 X2 Y2 N")]
     [InlineData("stroke Nail_2", "stroke NAME N")]
     [InlineData("screenshot", "screenshot FILE")]
     [InlineData("expect Popup", "expect NAME active|inactive")]

@@ -122,6 +122,19 @@ public sealed class ScriptPlayerTests : EngineTest
         Assert.Equal([expected], Journal.Entries);
     }
 
+    [Theory]
+    [InlineData("drag Play 0 0 1 1 4", "drag 540 310 to 740 410")]
+    [InlineData("drag Play 0.25 0.5 0.75 0.5 4", "drag 590 360 to 690 360")]
+    [InlineData("drag Corner 0.5 0 0.5 1 2", "drag 50 0 to 50 100")]
+    [InlineData("drag 10 20 30 40 2", "drag 10 20 to 30 40")]
+    public void Drag_within_an_object_goes_by_fractions_of_its_rectangle_from_its_top_left(string line, string expectedLog)
+    {
+        var exitCode = Host.RunScript(Player(line + "\n"));
+
+        Assert.Equal(0, exitCode);
+        Assert.True(Log.Contains("script line 1: " + expectedLog), string.Join("\n", Log.Lines));
+    }
+
     [Fact]
     public void Keys_are_held_for_one_frame_and_frames_wait()
     {
