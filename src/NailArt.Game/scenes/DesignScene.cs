@@ -70,7 +70,7 @@ public static class DesignScene
     {
         var title = Widgets.Place(panel, "Title", new Vector2(0.5f, 1f), new Vector2(0f, -62f), new Vector2(900f, 80f));
         // A soft light behind the words keeps them readable over the dark backgrounds; over the light ones it hardly shows.
-        var halo = Widgets.Place(title.transform, "Halo", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(720f, 150f));
+        var halo = Widgets.Place(title.transform, "Halo", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(700f, 124f));
         Widgets.Picture(halo, TitleHalo, Color.white).raycastTarget = false;
         Widgets.Label(title.transform, key, text, 52f, Palette.Plum, bold: true, font: Widgets.TitleFont);
     }
@@ -79,7 +79,7 @@ public static class DesignScene
     {
         using var paint = new SkiaSharp.SKPaint { IsAntialias = true };
         paint.Shader = SkiaSharp.SKShader.CreateRadialGradient(new SkiaSharp.SKPoint(128, 32), 128,
-            [new SkiaSharp.SKColor(255, 246, 250, 230), new SkiaSharp.SKColor(255, 246, 250, 175), new SkiaSharp.SKColor(255, 246, 250, 0)],
+            [new SkiaSharp.SKColor(255, 246, 250, 190), new SkiaSharp.SKColor(255, 246, 250, 120), new SkiaSharp.SKColor(255, 246, 250, 0)],
             [0f, 0.6f, 1f], SkiaSharp.SKShaderTileMode.Clamp);
         c.Scale(1f, 0.25f, 128, 32);
         c.DrawCircle(128, 32, 128, paint);
