@@ -206,6 +206,9 @@ public partial class Farbanje : Behaviour
             return;
         }
         selectedNail = index;
+        // The paint goes to the nail now selected, even before a stroke has hit it: a pattern or an undo on a
+        // freshly chosen nail must never hand its textures to the nail painted before.
+        rendererTrenutnogNokta = NailSlots.Nail(index + 1)?.GetComponent<Renderer>();
         teksturaFarbe = listTexture[index];
         teksturaFarbeMaskaSljokice = listTextureMaskaSljokice[index];
         UcitajFarbu();
