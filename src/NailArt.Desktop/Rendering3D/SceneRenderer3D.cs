@@ -16,6 +16,8 @@ namespace NailArt.Desktop.Rendering3D;
 /// Draws the 3D scene for <see cref="RaylibRenderer.DrawScene"/>: first every enabled camera with a target texture
 /// into that texture, then the screen's cameras in order of depth into one supersampled picture that is drawn
 /// down to the window with bilinear filtering (smooth edges; the window's own multisampling does nothing here).
+/// The first screen camera's backdrop (the picture inside the sphere around the scene) is drawn into the window
+/// at the window's size beneath that picture, which then carries its coverage in alpha.
 /// Each camera draws the enabled renderers on the layers of its culling mask: opaque queues near to far, then
 /// blended ones far to near. It also reads pixels back for <see cref="EngineTexture.ReadPixels"/>.
 /// Use on the window's thread, while the window is open.
@@ -24,6 +26,20 @@ public sealed unsafe class SceneRenderer3D : IFrameReader, IDisposable
 {
     private const int CullFront = 0;
     private const int CullBack = 1;
+
+    // OpenGL's blend factors and equation, for the separate alpha blending of the supersampled picture.
+    private const int GlOne = 1;
+    private const int GlSrcAlpha = 0x0302;
+    private const int GlOneMinusSrcAlpha = 0x0303;
+    private const int GlFuncAdd = 0x8006;
+
+    /// <summary>Which of a camera's surfaces a pass draws.</summary>
+    private enum Surfaces
+    {
+        All,
+        BackdropOnly,
+        AllButBackdrop,
+    }
 
     private enum ItemKind
     {
@@ -137,7 +153,7 @@ public sealed unsafe class SceneRenderer3D : IFrameReader, IDisposable
                 {
                     Raylib.ClearBackground(new Color(0, 0, 0, 0));
                 }
-                DrawCamera(camera, texture.width, texture.height);
+                DrawCamera(camera, texture.width, texture.height, Surfaces.All);
                 Raylib.EndTextureMode();
                 target.Drawn = true;
                 drawnCameras++;
@@ -158,8 +174,19 @@ public sealed unsafe class SceneRenderer3D : IFrameReader, IDisposable
             var w = System.Math.Max(1, (int)MathF.Round(width * factor));
             var h = System.Math.Max(1, (int)MathF.Round(height * factor));
             EnsureScreenTarget(w, h);
+            // The backdrop around the scene is a soft picture without edges: it goes straight into the window at the
+            // window's size, and the rest is supersampled over it. Filling every pixel of the large picture with it
+            // cost about a third of the frame.
+            var backdropApart = factor > 1f && DrawCamera(firstOnScreen, width, height, Surfaces.BackdropOnly);
             Raylib.BeginTextureMode(screenTarget);
-            if (firstOnScreen.clearFlags is not (CameraClearFlags.SolidColor or CameraClearFlags.Skybox))
+            if (backdropApart)
+            {
+                // The picture keeps its coverage in alpha, with colours premultiplied by it, to lie over the backdrop.
+                Raylib.ClearBackground(new Color(0, 0, 0, 0));
+                Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
+                Rlgl.SetBlendMode(BlendMode.CustomSeparate);
+            }
+            else if (firstOnScreen.clearFlags is not (CameraClearFlags.SolidColor or CameraClearFlags.Skybox))
             {
                 Raylib.ClearBackground(ToRaylib(clearColor(), 1f));
             }
@@ -167,18 +194,26 @@ public sealed unsafe class SceneRenderer3D : IFrameReader, IDisposable
             {
                 if (camera.targetTexture is null)
                 {
-                    DrawCamera(camera, w, h);
+                    DrawCamera(camera, w, h, backdropApart && camera == firstOnScreen ? Surfaces.AllButBackdrop : Surfaces.All);
                     drawnCameras++;
                 }
             }
             Raylib.EndTextureMode();
-            // Copied over the cleared window as it is: the picture is opaque, its alpha means nothing.
             Rlgl.DrawRenderBatchActive();
-            Rlgl.DisableColorBlend();
+            if (backdropApart)
+            {
+                Rlgl.SetBlendMode(BlendMode.AlphaPremultiply);
+            }
+            else
+            {
+                // Copied over the cleared window as it is: the picture is opaque, its alpha means nothing.
+                Rlgl.DisableColorBlend();
+            }
             Raylib.DrawTexturePro(screenTarget.Texture, new Rectangle(0, 0, w, -h),
                 new Rectangle(0, 0, Raylib.GetScreenWidth(), Raylib.GetScreenHeight()), Vector2.Zero, 0f, Color.White);
             Rlgl.DrawRenderBatchActive();
             Rlgl.EnableColorBlend();
+            Rlgl.SetBlendMode(BlendMode.Alpha);
         }
         LastFrame = new SceneFrameStats(drawnCameras, drawCalls, triangles);
         meshes.EndFrame();
@@ -215,13 +250,25 @@ public sealed unsafe class SceneRenderer3D : IFrameReader, IDisposable
         hasScreenTarget = true;
     }
 
-    private void DrawCamera(Camera camera, int width, int height)
+    /// <summary>Draws the camera's surfaces of <paramref name="surfaces"/>; with the backdrop alone, whether it had one.</summary>
+    private bool DrawCamera(Camera camera, int width, int height, Surfaces surfaces)
     {
+        var view = camera.worldToCameraMatrix;
+        var aspect = camera.aspect > 0 ? camera.aspect : width / (float)height;
+        Collect(camera, view, aspect);
+        if (surfaces == Surfaces.BackdropOnly && !items.Exists(IsBackdrop))
+        {
+            return false;
+        }
         switch (camera.clearFlags)
         {
             case CameraClearFlags.Skybox:
             case CameraClearFlags.SolidColor:
-                Raylib.ClearBackground(ToRaylib(camera.backgroundColor, 1f));
+                // Without its backdrop the camera's picture lies over it: it clears to nothing.
+                if (surfaces != Surfaces.AllButBackdrop)
+                {
+                    Raylib.ClearBackground(ToRaylib(camera.backgroundColor, 1f));
+                }
                 break;
             case CameraClearFlags.Depth:
                 Rlgl.ColorMask(false, false, false, false);
@@ -229,13 +276,10 @@ public sealed unsafe class SceneRenderer3D : IFrameReader, IDisposable
                 Rlgl.ColorMask(true, true, true, true);
                 break;
         }
-        var view = camera.worldToCameraMatrix;
-        var aspect = camera.aspect > 0 ? camera.aspect : width / (float)height;
         var projection = Camera.Perspective(camera.fieldOfView, aspect, camera.nearClipPlane, camera.farClipPlane);
-        Collect(camera, view, aspect);
         if (items.Count == 0)
         {
-            return;
+            return false;
         }
         Rlgl.DrawRenderBatchActive();
         Rlgl.SetMatrixProjection(Matrix4x4.Transpose(projection));
@@ -249,6 +293,10 @@ public sealed unsafe class SceneRenderer3D : IFrameReader, IDisposable
         var time = Time.unscaledTime;
         foreach (var item in items)
         {
+            if (surfaces != Surfaces.All && IsBackdrop(item) != (surfaces == Surfaces.BackdropOnly))
+            {
+                continue;
+            }
             switch (item.Kind)
             {
                 case ItemKind.Mesh:
@@ -267,8 +315,15 @@ public sealed unsafe class SceneRenderer3D : IFrameReader, IDisposable
         Rlgl.EnableBackfaceCulling();
         Rlgl.SetCullFace(CullBack);
         Rlgl.DisableDepthTest();
-        Rlgl.SetBlendMode(BlendMode.Alpha);
+        if (surfaces != Surfaces.AllButBackdrop)
+        {
+            Rlgl.SetBlendMode(BlendMode.Alpha);
+        }
+        return true;
     }
+
+    /// <summary>The picture inside the sphere around the scene.</summary>
+    private static bool IsBackdrop(DrawItem item) => item.Kind == ItemKind.Mesh && item.Program?.Name == ShaderNames.Backdrop;
 
     /// <summary>Gathers what the camera sees, culled to its view, in draw order.</summary>
     private void Collect(Camera camera, Matrix4x4 view, float aspect)

@@ -168,6 +168,50 @@ public sealed class SceneRendererWindowTests : IDisposable
         AssertNear(Backdrop, shot.GetPixel(5, 5));
     }
 
+    [WindowFact]
+    public void The_backdrop_shows_around_the_supersampled_surfaces_and_half_through_a_half_clear_sticker()
+    {
+        var camera = MakeCamera("Main Camera");
+        camera.backgroundColor = Color.FromBytes(Backdrop.r, Backdrop.g, Backdrop.b);
+        var backdropColour = new Color32(40, 160, 80, 255);
+        var backdrop = new Material(ShaderNames.Backdrop);
+        backdrop.SetTexture("_node_2", Plain(backdropColour));
+        var wall = Solid("Wall", Quad(), backdrop, new Vector3(40, 0, 20));
+        wall.transform.localScale = new Vector3(20, 20, 1);
+        var red = new Material(ShaderNames.Unlit) { renderQueue = 1990 };
+        red.SetColor("_node_41", Color.FromBytes(255, 0, 0));
+        Solid("Red", Quad(), red, new Vector3(1, 0, 0));
+        var half = new Material(ShaderNames.Unlit);
+        half.SetTexture("_node_2", Plain(new Color32(255, 255, 255, 128)));
+        // One over the backdrop alone, one over the red square's left part.
+        Solid("HalfOverBackdrop", Quad(), half, new Vector3(4.5f, 0, -1));
+        Solid("HalfOverRed", Quad(), half, new Vector3(0.5f, 0, -1));
+
+        var shot = Render(_ => { });
+
+        AssertNear(backdropColour, shot.GetPixel(5, 5));
+        AssertNear(new Color32(255, 0, 0, 255), At(shot, camera.WorldToScreenPoint(new Vector3(-0.2f, 0.5f, 0))));
+        // Half white over the backdrop and over the red square: neither darker nor clearer than half.
+        AssertNear(new Color32(148, 208, 168, 255), At(shot, camera.WorldToScreenPoint(new Vector3(2.5f, 0, -1))));
+        AssertNear(new Color32(255, 128, 128, 255), At(shot, camera.WorldToScreenPoint(new Vector3(-1.2f, -0.5f, -1))));
+        // Across the red square's lower edge no pixel is darker than both sides: the edge blends without a rim.
+        var x = (int)camera.WorldToScreenPoint(new Vector3(-0.2f, 0, 0)).X;
+        var edge = (int)camera.WorldToScreenPoint(new Vector3(-0.2f, -1, 0)).Y;
+        for (var y = edge - 4; y <= edge + 4; y++)
+        {
+            var c = shot.GetPixel(x, y);
+            Assert.True(Luma(c) >= System.Math.Min(Luma(backdropColour), Luma(new Color32(255, 0, 0, 255))) - 6, $"edge pixel {c} at {y}");
+        }
+    }
+
+    private static Texture2D Plain(Color32 colour)
+    {
+        var texture = new Texture2D(2, 2);
+        texture.SetPixels32([colour, colour, colour, colour]);
+        texture.Apply();
+        return texture;
+    }
+
     private Texture2D Render(Action<SceneRenderer3D> betweenFrames)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
