@@ -113,6 +113,8 @@ public sealed class Texture2D
         }
     }
 
+    private const int PngZLibLevel = 3;
+
     public byte[] EncodeToPNG()
     {
         var info = new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Unpremul);
@@ -132,8 +134,11 @@ public sealed class Texture2D
             }
         }
         System.Runtime.InteropServices.Marshal.Copy(bytes, 0, bitmap.GetPixels(), bytes.Length);
-        using var image = SKImage.FromBitmap(bitmap);
-        using var data = image.Encode(SKEncodedImageFormat.Png, 100);
+        using var pixmap = bitmap.PeekPixels();
+        // A light deflate: paint and masks are mostly flat colour, which packs small at any level, and the heavier
+        // levels took most of a save's time.
+        using var data = pixmap.Encode(new SKPngEncoderOptions(SKPngEncoderFilterFlags.AllFilters, PngZLibLevel))
+            ?? throw new InvalidOperationException("PNG encoding failed");
         return data.ToArray();
     }
 
