@@ -3,7 +3,8 @@ using System.Globalization;
 namespace NailArt.Engine.Platform;
 
 /// <summary>
-/// A plain-text input script, one command a line: frames N, key NAME, click NAME, click X Y,
+/// A plain-text input script, one command a line: frames N, key NAME, wheel N (notches, positive away from the
+/// player), click NAME, click X Y,
 /// drag X1 Y1 X2 Y2 N, drag NAME FX1 FY1 FX2 FY2 N (fractions of the object's rectangle on screen, from its
 /// top-left), stroke NAME N, screenshot FILE, expect NAME active|inactive. "#" starts a comment.
 /// </summary>
@@ -50,6 +51,9 @@ public static class InputScript
                     throw new ScriptException(c.Line, $"unknown key \"{a[0]}\"", ParseErrorExitCode);
                 }
                 break;
+            case "wheel":
+                Require(c, a.Count == 1 && IsNumber(a[0]) && Number(a[0]) != 0f, "wheel N");
+                break;
             case "click":
                 Require(c, a.Count == 1 || (a.Count == 2 && IsNumber(a[0]) && IsNumber(a[1])), "click NAME or click X Y");
                 break;
@@ -81,6 +85,8 @@ public static class InputScript
     }
 
     private static bool IsNumber(string s) => float.TryParse(s, NumberStyles.Float, CultureInfo.InvariantCulture, out _);
+
+    private static float Number(string s) => float.Parse(s, NumberStyles.Float, CultureInfo.InvariantCulture);
 
     private static bool IsCount(string s) => int.TryParse(s, NumberStyles.None, CultureInfo.InvariantCulture, out var n) && n >= 1;
 }

@@ -58,6 +58,7 @@ public sealed class ScriptPlayer : IInputSource
             {
                 frame.keysHeld.Add(key);
             }
+            frame.wheel = step.Wheel;
         }
         frame.pointerPosition = pointer;
     }
@@ -77,6 +78,10 @@ public sealed class ScriptPlayer : IInputSource
                 KeyNames.TryParseChord(a[0], out var keys);
                 steps.Enqueue(new Step(pointer, false, keys));
                 steps.Enqueue(new Step(pointer, false, []));
+                break;
+            case "wheel":
+                // One frame turned by the notches, at the pointer where it is.
+                steps.Enqueue(new Step(pointer, false, [], Number(a[0])));
                 break;
             case "click":
                 var at = a.Count == 2 ? FromTopLeft(Number(a[0]), Number(a[1])) : Locate(c, a[0]).center;
@@ -155,5 +160,5 @@ public sealed class ScriptPlayer : IInputSource
 
     private static int Count(string s) => int.Parse(s, NumberStyles.None, CultureInfo.InvariantCulture);
 
-    private readonly record struct Step(Vector2 Pointer, bool Held, KeyCode[] Keys);
+    private readonly record struct Step(Vector2 Pointer, bool Held, KeyCode[] Keys, float Wheel = 0f);
 }

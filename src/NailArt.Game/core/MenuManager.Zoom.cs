@@ -29,6 +29,8 @@ public partial class MenuManager
         }
         if (Camera.main?.GetComponent<AnimationSaka>() is { } framing)
         {
+            // Also when the framing stays: a category that returns to the same finger shows it whole again.
+            framing.ResetMagnification();
             framing.Target = zoomed ? 0 : index;
         }
         resetAll?.SetActive(zoomed);
@@ -62,21 +64,31 @@ public partial class MenuManager
         GameObject.Find(LightName)?.GetComponent<Animation>()?.Play(LightAnimationName);
     }
 
-    /// <summary>The wheel and the +/- keys: in toward the last finger from the whole hand, out again from a nail.</summary>
+    /// <summary>
+    /// The wheel and the +/- keys: from the whole hand in toward the last finger; close on a nail in and out by the
+    /// steps of the magnification, and out from the nail as the table frames it back to the whole hand.
+    /// </summary>
     private void UpdateZoomInput()
     {
-        if (!GlobalVariables.isInEditMode || GlobalVariables.clickedOnGUI || Camera.main?.GetComponent<AnimationSaka>() is null)
+        if (!GlobalVariables.isInEditMode || GlobalVariables.clickedOnGUI || Camera.main?.GetComponent<AnimationSaka>() is not { } framing)
         {
             return;
         }
         var wheel = Input.mouseScrollDelta;
         var zoomIn = wheel > 0f || Input.GetKeyDown(KeyCode.Equal) || Input.GetKeyDown(KeyCode.KeypadPlus);
         var zoomOut = wheel < 0f || Input.GetKeyDown(KeyCode.Minus) || Input.GetKeyDown(KeyCode.KeypadMinus);
-        if (zoomIn && zoomed && ModeManager.mode != "JEWELS")
+        if (zoomIn)
         {
-            Zoom(System.Math.Clamp(Parser.lastPrstPresed, 1, 5));
+            if (!zoomed)
+            {
+                framing.MagnifyIn();
+            }
+            else if (ModeManager.mode != "JEWELS")
+            {
+                Zoom(System.Math.Clamp(Parser.lastPrstPresed, 1, 5));
+            }
         }
-        else if (zoomOut && !zoomed)
+        else if (zoomOut && !zoomed && !framing.MagnifyOut())
         {
             Zoom();
         }

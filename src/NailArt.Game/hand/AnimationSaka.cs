@@ -16,7 +16,7 @@ namespace NailArt.Game.hand;
 /// flies the rig (the camera's parent) there; choosing a finger also makes its nail the painted one. In the overview
 /// a tap on a finger chooses it.
 /// </summary>
-public class AnimationSaka : Behaviour
+public partial class AnimationSaka : Behaviour
 {
     public const string HandAnimatorName = "3DHand";
     public const string HandRootName = "femaleHandNUL";
@@ -59,6 +59,8 @@ public class AnimationSaka : Behaviour
                 Log.Write("AnimationSaka: no framing " + value);
                 return;
             }
+            // Every new framing starts at the table's own view.
+            ResetMagnification();
             if (value is 6 or 7)
             {
                 ResetHandRotation();
@@ -147,6 +149,7 @@ public class AnimationSaka : Behaviour
 
     protected override void Update()
     {
+        StepMagnification();
         if (SC.menuManager is not { zoomed: true } || !GlobalVariables.isInEditMode || GlobalVariables.clickedOnGUI || ModeManager.mode == "JEWELS")
         {
             return;
@@ -242,14 +245,17 @@ public class AnimationSaka : Behaviour
             transform.localPosition = new Vector3(local.X, local.Y, -0.25f);
             if (camera is not null)
             {
-                if (targetFieldOfView < camera.fieldOfView && targetIndex == 0)
+                // The flight moves the field of view without the wheel's magnification, which stays on top.
+                var fieldOfView = Widen(camera.fieldOfView, appliedMagnification);
+                if (targetFieldOfView < fieldOfView && targetIndex == 0)
                 {
-                    camera.fieldOfView -= 4f * speed * dt;
+                    fieldOfView -= 4f * speed * dt;
                 }
-                else if (targetFieldOfView > camera.fieldOfView && targetIndex != 0)
+                else if (targetFieldOfView > fieldOfView && targetIndex != 0)
                 {
-                    camera.fieldOfView += 4f * speed * dt;
+                    fieldOfView += 4f * speed * dt;
                 }
+                camera.fieldOfView = Narrow(fieldOfView, appliedMagnification);
             }
             var step = System.Math.Abs(rollStep);
             if (targetAngle >= currentAngle + step || targetAngle <= currentAngle - step)

@@ -46,6 +46,10 @@ public sealed class InputScriptTests : EngineTest
     [InlineData("key 12", "unknown key \"12\"")]
     [InlineData("key A,B", "unknown key \"A,B\"")]
     [InlineData("key", "key NAME")]
+    [InlineData("wheel", "wheel N")]
+    [InlineData("wheel 0", "wheel N")]
+    [InlineData("wheel up", "wheel N")]
+    [InlineData("wheel 1 2", "wheel N")]
     public void Bad_line_stops_the_script_before_it_runs_with_its_line_number(string line, string expectedMessage)
     {
         var script = $"# test\nframes 1\n\n{line}\nframes 1\n";

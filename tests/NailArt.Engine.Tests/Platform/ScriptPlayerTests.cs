@@ -145,6 +145,16 @@ public sealed class ScriptPlayerTests : EngineTest
         Assert.Equal(["keys down@6"], Journal.Entries);
     }
 
+    [Fact]
+    public void Wheel_turns_for_one_frame_at_the_pointer_where_it_is()
+    {
+        var exitCode = Host.RunScript(Player("click 50 50\nwheel 2\nframes 2\nwheel -0.5\n"));
+
+        Assert.Equal(0, exitCode);
+        Assert.Equal(6, Host.FramesRun);
+        Assert.Equal(["click Corner", "wheel 2 at <50, 670>@3", "wheel -0.5 at <50, 670>@6"], Journal.Entries);
+    }
+
     private sealed class KeyWatcher : Behaviour
     {
         protected internal override void Update()
@@ -152,6 +162,10 @@ public sealed class ScriptPlayerTests : EngineTest
             if (RawInput.GetKey(KeyCode.LeftControl) && RawInput.GetKeyDown(KeyCode.Z))
             {
                 Journal.Write($"keys down@{Time.frameCount}");
+            }
+            if (RawInput.mouseWheel != 0f)
+            {
+                Journal.Write(FormattableString.Invariant($"wheel {RawInput.mouseWheel} at {RawInput.mousePosition}@{Time.frameCount}"));
             }
         }
     }
