@@ -54,7 +54,7 @@ internal static class SkinShading
                     ? s.PalmToHand(HandAnatomy.Base[f] + new Vector3(0f, -0.1f, -0.85f * w[0]))
                     : s.ToHand(bone, new Vector3(0f, 0f, -0.8f * w[segment]));
                 var radius = 0.65f * w[segment];
-                var strength = segment == 0 && f != 1 ? 0.3f : 0.4f;
+                var strength = segment == 0 && f != 1 ? 0.18f : 0.4f;
                 red += strength * MathF.Exp(-Vector3.DistanceSquared(p, joint) / (radius * radius));
             }
             var q = s.ToBone(HandSkeleton.Bone(f, 2), p);
