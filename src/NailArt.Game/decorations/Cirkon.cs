@@ -2,11 +2,12 @@ using NailArt.Engine.Animation;
 using NailArt.Engine.Rendering;
 using NailArt.Engine.Scenes;
 using NailArt.Engine.UI;
+using NailArt.Game.content;
 using NailArt.Game.core;
 
 namespace NailArt.Game.decorations;
 
-/// <summary>Shows a rhinestone record: on a nail as a gem, and on the rhinestone buttons as a tinted picture.</summary>
+/// <summary>Shows a rhinestone record: on a nail as a gem, and on the rhinestone buttons as a picture of its cut in its colours.</summary>
 public class Cirkon : Behaviour
 {
     public const string MeshHolderName = "RhinestonesMesh";
@@ -14,7 +15,7 @@ public class Cirkon : Behaviour
     public const string AppearClip = "Gem se pojavljuje";
     public const string IdleClip = "Idle Gems";
 
-    /// <summary>The child image of a button that shows the stone in its colour.</summary>
+    /// <summary>The child image of a button that shows the stone.</summary>
     public const string PictureName = "Gem";
 
     public CirkonItem? dataItem;
@@ -34,7 +35,8 @@ public class Cirkon : Behaviour
         }
         if (transform.Find(PictureName)?.gameObject.GetComponent<Image>() is { } picture)
         {
-            picture.color = data.baseColor.WithAlpha(1f);
+            picture.sprite = ItemPictures.Rhinestone(data);
+            picture.color = NailArt.Engine.Math.Color.white;
         }
     }
 

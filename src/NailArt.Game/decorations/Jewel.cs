@@ -3,6 +3,8 @@ using NailArt.Engine.Physics;
 using NailArt.Engine.Platform;
 using NailArt.Engine.Rendering;
 using NailArt.Engine.Scenes;
+using NailArt.Engine.UI;
+using NailArt.Game.content;
 using NailArt.Game.core;
 
 namespace NailArt.Game.decorations;
@@ -21,6 +23,9 @@ public class Jewel : Behaviour
     public const string StoneColorProperty = "_BaseColor";
     public const string AppearState = "Gem se pojavljuje";
     public const string IdleState = "Idle Gems";
+
+    /// <summary>The child image of a ring quick slot that shows its ring.</summary>
+    public const string PictureName = "Picture";
 
     /// <summary>The ring shown last (the record itself); it stays after the ring is taken off.</summary>
     public JewelItem? dataItem;
@@ -48,6 +53,12 @@ public class Jewel : Behaviour
     public void SetJewel(JewelItem data)
     {
         dataItem = data;
+        // A quick slot (no collider) shows a picture of this very ring, so that the slots tell their rings apart.
+        if (GetComponent<BoxCollider>() is null && transform.Find(PictureName)?.gameObject.GetComponent<Image>() is { } picture)
+        {
+            picture.sprite = ItemPictures.Ring(data);
+            picture.color = NailArt.Engine.Math.Color.white;
+        }
         Material[] materials =
         [
             RingMaterial(data.materialDragulj0, 0),

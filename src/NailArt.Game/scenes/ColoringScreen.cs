@@ -53,7 +53,7 @@ public static class ColoringScreen
         var gems = BuildSlots(panels.transform, manager, CatalogueCategory.Rhinestones, MenuManager.RhinestoneSlotPrefix, (slot, _) =>
         {
             slot.AddComponent<Cirkon>();
-            SlotPicture(slot, Cirkon.PictureName, DesignIcons.GemPicture, Palette.Rose, 70f);
+            SlotPicture(slot, Cirkon.PictureName, DesignIcons.GemPicture, Palette.Rose, 84f);
         });
         (manager.rhinestoneBtn1, manager.rhinestoneBtn2, manager.rhinestoneBtn3) = (gems[0], gems[1], gems[2]);
         var stickers = BuildSlots(panels.transform, manager, CatalogueCategory.Stickers, MenuManager.StickerSlotPrefix, (slot, i) =>
@@ -66,7 +66,7 @@ public static class ColoringScreen
         var rings = BuildSlots(panels.transform, manager, CatalogueCategory.Rings, MenuManager.RingSlotPrefix, (slot, _) =>
         {
             slot.AddComponent<Jewel>();
-            SlotPicture(slot, "Picture", DesignIcons.RingPicture, Palette.Gold, 72f);
+            SlotPicture(slot, Jewel.PictureName, DesignIcons.RingPicture, Palette.Gold, 100f);
         });
         (manager.ring1, manager.ring2, manager.ring3) = (rings[0], rings[1], rings[2]);
 

@@ -34,8 +34,7 @@ public sealed class QuickSlotTests : ColoringFixture
             Assert.Same(rings[items[slot]], ringSlots[slot]!.GetComponent<Jewel>()!.dataItem);
         }
         Assert.DoesNotContain(stoneSlots, s => s!.GetComponent<Cirkon>()!.dataItem == stones[2]);
-        var gem = ((CirkonItem)stones[3]).baseColor;
-        Assert.Equal(gem.WithAlpha(1f), Menus.rhinestoneBtn3!.transform.Find("Gem")!.gameObject.GetComponent<Image>()!.color);
+        Assert.Same(ItemPictures.Rhinestone((CirkonItem)stones[3]), Menus.rhinestoneBtn3!.transform.Find("Gem")!.gameObject.GetComponent<Image>()!.sprite);
 
         var polish = ColorBytes.ToColor(ColorBytes.ToColor32(((LakItem)Catalogue("LAKOVI")[0]).mainColor));
         var top = GameObject.FindIncludingInactive("TopPattern_0")!.GetComponent<Patern>()!;
