@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Numerics;
 using NailArt.Engine.Platform;
 using NailArt.Engine.Rendering;
 using NailArt.Engine.UI;
@@ -51,11 +52,11 @@ public static class ItemPictures
         {
             var gem = StoneGem(item);
             using (var shadow = new SKPaint { IsAntialias = true, Color = new SKColor(90, 40, 70, 50), MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, 5f) })
-            using (var shape = StonePicture.Polygon(gem.Outline.Select(p => new System.Numerics.Vector2(Size * 0.5f, Size * 0.53f + 5f) + p * Size * 0.74f).ToArray()))
+            using (var shape = StonePicture.Polygon(gem.Outline.Select(p => new Vector2(Size * 0.5f, Size * 0.53f + 5f) + p * Size * 0.74f).ToArray()))
             {
                 c.DrawPath(shape, shadow);
             }
-            StonePicture.Draw(c, gem.Outline, new System.Numerics.Vector2(Size * 0.5f, Size * 0.5f), Size * 0.74f, gem.Colour, gem.Second, gem.Table);
+            StonePicture.Draw(c, gem.Outline, new Vector2(Size * 0.5f, Size * 0.5f), Size * 0.74f, gem.Colour, gem.Second, gem.Table);
         }, Size, Size);
     }
 

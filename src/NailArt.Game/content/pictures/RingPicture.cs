@@ -18,10 +18,18 @@ internal static class RingPicture
     private static readonly Vector2 Centre = new(80f, 104f);
     private const float OuterX = 48f;
     private const float OuterY = 45f;
+    private const float LowerBy = 16f;
 
     public static void Draw(SKCanvas c, string style, SKColor metal, PictureGem main, PictureGem accent, PictureGem? crown)
     {
         var tones = new MetalTones(metal);
+        // A ring with nothing raised over its crown sits a little higher, so that it stands in the middle of its button.
+        var raised = crown is not null || style is "Ring_Solitaire" or "Ring_Halo";
+        c.Save();
+        if (!raised)
+        {
+            c.Translate(0f, -LowerBy);
+        }
         Shadow(c);
         switch (style)
         {
@@ -73,6 +81,7 @@ internal static class RingPicture
                 }
                 break;
         }
+        c.Restore();
     }
 
     /// <summary>The metal's shades: its dark side, its body, its lit side and the glint of the highlight.</summary>
@@ -97,19 +106,16 @@ internal static class RingPicture
     private static void Band(SKCanvas c, MetalTones tones, float width)
     {
         var inner = Oval(width);
-        using (var wall = new SKPaint { IsAntialias = true, Style = SKPaintStyle.Fill })
+        using (var hole = new SKPathBuilder())
         {
-            wall.Shader = SKShader.CreateLinearGradient(new SKPoint(0, inner.Top), new SKPoint(0, inner.Bottom), [tones.Dark, tones.Mid], SKShaderTileMode.Clamp);
-            using var hole = new SKPathBuilder();
             hole.AddOval(inner);
             using var holePath = hole.Detach();
+            using var wall = new SKPaint { IsAntialias = true, Style = SKPaintStyle.Fill };
+            wall.Shader = SKShader.CreateLinearGradient(new SKPoint(0, inner.Top), new SKPoint(0, inner.Bottom), [tones.Dark, tones.Mid], SKShaderTileMode.Clamp);
+            // Through the hole the inside of the lower band shows as a crescent.
             c.Save();
             c.ClipPath(holePath, antialias: true);
-            using var through = new SKPathBuilder();
-            through.AddOval(inner);
-            // The hole's far side: the inside of the lower band shows as a crescent under it.
-            using var throughPath = through.Detach();
-            c.DrawPath(throughPath, wall);
+            c.DrawPath(holePath, wall);
             using var clear = new SKPaint { IsAntialias = true, BlendMode = SKBlendMode.Clear };
             c.DrawOval(Oval(width, -width * 0.55f), clear);
             c.Restore();
