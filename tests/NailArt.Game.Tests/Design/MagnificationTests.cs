@@ -4,6 +4,7 @@ using NailArt.Engine.Platform;
 using NailArt.Engine.Rendering;
 using NailArt.Engine.Scenes;
 using NailArt.Game.core;
+using NailArt.Game.hand;
 using NailArt.Game.painting;
 using Xunit;
 
@@ -81,6 +82,9 @@ public sealed class MagnificationTests : ColoringFixture
             ("wheel 1", 1.5f), ("key Equal", 2f), ("wheel 2", 2.5f), ("key KeypadPlus", 3f), ("wheel 1", 3f),
             ("key Minus", 2.5f), ("wheel -1", 2f), ("key KeypadMinus", 1.5f), ("wheel -1", 1f),
         };
+        var place = Main.transform.localPosition;
+        var nail = Parser.getSakaObject(2)!.GetComponent<Renderer>()!;
+        var spot = new Vector2(Screen.width * 0.5f, Screen.height * AnimationSaka.AimHeight);
         var previous = 1f;
         foreach (var (line, factor) in steps)
         {
@@ -94,8 +98,22 @@ public sealed class MagnificationTests : ColoringFixture
             Assert.Equal(table, Framing.BaseFieldOfView, 0.01f);
             Assert.Equal(2, Framing.Target);
             Assert.False(Menus.zoomed);
+            if (factor == AnimationSaka.MaxMagnification)
+            {
+                // Closest in, the nail's middle is at the aim spot and the whole nail on screen.
+                Assert.True(Vector2.Distance(Seen(nail.bounds.center), spot) < 1f, $"the nail's middle is at {Seen(nail.bounds.center)}");
+                var box = nail.bounds;
+                for (var corner = 0; corner < 8; corner++)
+                {
+                    var p = Seen(new Vector3((corner & 1) == 0 ? box.min.X : box.max.X, (corner & 2) == 0 ? box.min.Y : box.max.Y, (corner & 4) == 0 ? box.min.Z : box.max.Z));
+                    Assert.InRange(p.X, 0f, Screen.width);
+                    Assert.InRange(p.Y, 0f, Screen.height);
+                }
+            }
             previous = factor;
         }
+
+        Assert.True(Vector3.Distance(place, Main.transform.localPosition) < 1e-4f, $"the camera stayed at {Main.transform.localPosition}");
 
         // Out from ×1 is the whole hand, and in again the last finger, seen as the table frames it.
         Play("key Minus\nframes 2");
@@ -117,6 +135,7 @@ public sealed class MagnificationTests : ColoringFixture
     public void A_new_framing_starts_at_the_table_s_own_view(string how)
     {
         var table = CloseUp();
+        var place = Main.transform.localPosition;
         Play("wheel 1\nwheel 1\nframes 30");
         Assert.Equal(2f, Factor(table), 0.001f);
 
@@ -145,6 +164,7 @@ public sealed class MagnificationTests : ColoringFixture
         Assert.Equal(1f, Framing.magnification);
         Assert.Equal(1f, Framing.appliedMagnification);
         Assert.Equal(Framing.BaseFieldOfView, Main.fieldOfView);
+        Assert.True(Vector3.Distance(place, Main.transform.localPosition) < 1e-4f, $"the camera stayed at {Main.transform.localPosition}");
         if (Framing.Target == 2)
         {
             Assert.Equal(table, Main.fieldOfView, 0.01f);
@@ -161,7 +181,6 @@ public sealed class MagnificationTests : ColoringFixture
         var table = CloseUp();
         SC.farbanjeManager!.GetLargeBrush();
         var (world, uv) = NailPoint();
-        var centre = new Vector2(Screen.width, Screen.height) / 2f;
         var once = Seen(world);
         var hover = new Hover { Position = once };
         Runtime.InputSource = hover;
@@ -175,10 +194,9 @@ public sealed class MagnificationTests : ColoringFixture
         Host.Step(30);
         Assert.Equal(2f, Factor(table), 0.001f);
 
-        // The point sits twice as far from the middle of the screen, and the ring over it is twice as wide.
+        // The ring over the same point of the nail is twice as wide.
         var twice = Seen(world);
-        Assert.True(Vector2.Distance(once, centre) > 40f, "the nail point is too near the middle to tell");
-        Assert.True(Vector2.Distance(twice, centre + 2f * (once - centre)) < 0.5f, $"{once} at x1 is {twice} at x2");
+        Assert.True(Vector2.Distance(once, twice) > 20f, "the point did not move on screen");
         hover.Position = twice;
         Host.Step(3);
         Assert.True(cursor.IsShown);
