@@ -83,13 +83,14 @@ public partial class AnimationSaka
     /// </summary>
     private void Aim()
     {
-        if (targetIndex is >= 1 and <= 5 && Parser.getSakaObject(targetIndex)?.GetComponent<Renderer>() is { } nail)
-        {
-            aimPoint = nail.bounds.center;
-        }
         if (aimShift == Vector3.Zero && appliedMagnification == 1f)
         {
             return;
+        }
+        // On the way out to the whole hand the slide fades around the nail it was on.
+        if (targetIndex is >= 1 and <= 5 && Parser.getSakaObject(targetIndex)?.GetComponent<Renderer>() is { } nail)
+        {
+            aimPoint = nail.bounds.center;
         }
         transform.localPosition -= aimShift;
         aimShift = Vector3.Zero;
