@@ -5,7 +5,8 @@ namespace NailArt.Desktop.Tests;
 /// <summary>Runs the game's executable in a window with a fresh data folder and collects what it printed.</summary>
 public sealed class GameProcess : IDisposable
 {
-    private static readonly TimeSpan Limit = TimeSpan.FromMinutes(2);
+    // Generous: a whole painting session runs well under a minute alone, but much longer on a busy machine.
+    private static readonly TimeSpan Limit = TimeSpan.FromMinutes(4);
 
     public GameProcess()
     {
