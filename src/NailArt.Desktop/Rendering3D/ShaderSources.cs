@@ -121,7 +121,7 @@ internal static class ShaderSources
             vec3 side = normalize(cross(up, c));
             vec3 u = normalize(cross(c, side));
             vec2 q = vec2(dot(r, side), dot(r, u)) / facing;
-            vec2 e = smoothstep(halfSize + softness, halfSize - softness, abs(q));
+            vec2 e = (1.0 - smoothstep(halfSize - softness, halfSize + softness, abs(q)));
             return e.x * e.y;
         }
 
@@ -244,7 +244,7 @@ internal static class ShaderSources
             float d = length(fract(g) - centre);
             float footprint = length(fwidth(g));
             float radius = 0.26 + 0.16 * rnd.z;
-            float flake = smoothstep(radius + footprint * 0.5, radius - footprint * 0.5, d);
+            float flake = (1.0 - smoothstep(radius - footprint * 0.5, radius + footprint * 0.5, d));
             vec3 tilt = hash32(cell + 17.0) - 0.5;
             vec3 flakeNormal = normalize(n + tilt * 1.5);
             vec3 flakeR = reflect(-v, flakeNormal);
@@ -283,7 +283,7 @@ internal static class ShaderSources
             vec3 rnd2 = hash32(cell2 + 91.0);
             float d2 = length(fract(g2) - (0.5 + (rnd2.xy - 0.5) * 0.5));
             float footprint2 = length(fwidth(g2));
-            float dot2 = smoothstep(0.16 + footprint2, 0.05, d2) * step(0.78, rnd2.z);
+            float dot2 = (1.0 - smoothstep(0.05, 0.16 + footprint2, d2)) * step(0.78, rnd2.z);
             vec3 flakeR2 = reflect(-v, normalize(n + (hash32(cell2 + 5.0) - 0.5) * 0.9));
             float glint2 = pow(max(dot(flakeR2, l), 0.0), 24.0) + 0.5 * pow(max(dot(flakeR2, normalize(fillDir)), 0.0), 24.0);
             float twinkle2 = 0.3 + 0.7 * pow(0.5 + 0.5 * sin(time * 1.7 + rnd2.x * 31.0), 2.0);
@@ -413,7 +413,7 @@ internal static class ShaderSources
             float ndl = dot(n, l);
             vec3 light = keyColor * max(0.0, (ndl + 0.4) / 1.4) + fillColor * 0.6 + ambientLight(n);
             // Light that passes through the polish glows on its shadow side.
-            vec3 glow = base * keyColor * 0.35 * smoothstep(0.2, -0.6, ndl) * (1.0 - depth * 0.5);
+            vec3 glow = base * keyColor * 0.35 * (1.0 - smoothstep(-0.6, 0.2, ndl)) * (1.0 - depth * 0.5);
             vec3 color = body * light + glow;
 
             // Glitter: flakes fixed to the surface (so they do not swim as the bottle moves), each tilted its own way;
@@ -423,7 +423,7 @@ internal static class ShaderSources
             vec3 rnd = hash32(cell);
             vec3 rnd2 = hash32(cell + 37.0);
             float radius = 0.16 + 0.22 * rnd2.x;
-            float flake = smoothstep(radius, radius * 0.55, length(fract(g) - (0.5 + (rnd.xy - 0.5) * (1.0 - 2.0 * radius))))
+            float flake = (1.0 - smoothstep(radius * 0.55, radius, length(fract(g) - (0.5 + (rnd.xy - 0.5) * (1.0 - 2.0 * radius)))))
                 * step(0.3, rnd2.y);
             vec3 flakeNormal = normalize(n + (hash32(cell + 11.0) - 0.5) * 1.6);
             vec3 flakeR = reflect(-v, flakeNormal);
