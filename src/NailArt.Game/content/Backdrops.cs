@@ -54,7 +54,8 @@ public static class Backdrops
         return new Sprite(ToTexture(bitmap, name), name);
     }
 
-    private static void DrawStar(SKCanvas canvas, float x, float y, float r, SKPaint paint)
+    /// <summary>A four-pointed glint of arm length 3 <paramref name="r"/>.</summary>
+    internal static void DrawStar(SKCanvas canvas, float x, float y, float r, SKPaint paint)
     {
         using var builder = new SKPathBuilder();
         builder.MoveTo(x, y - r * 3f);

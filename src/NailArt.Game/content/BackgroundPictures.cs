@@ -203,7 +203,7 @@ public static class BackgroundPictures
             {
                 var r = Next(random, 1.2f, 3.2f);
                 sparkle.Color = new SKColor(255, 255, 255, (byte)random.Next(110, 220));
-                Wrapped(Next(random, 0, Size), Next(random, 0, Size), r * 3f, (x, y) => Glint(canvas, x, y, r, sparkle));
+                Wrapped(Next(random, 0, Size), Next(random, 0, Size), r * 3f, (x, y) => Backdrops.DrawStar(canvas, x, y, r, sparkle));
             }
         }
         return Finish(surface);
@@ -217,18 +217,6 @@ public static class BackgroundPictures
             [colour, colour.WithAlpha((byte)(colour.Alpha * 0.75f)), colour.WithAlpha((byte)(colour.Alpha * 0.3f)), colour.WithAlpha(0)],
             [0f, 0.3f, 0.65f, 1f], SKShaderTileMode.Clamp);
         canvas.DrawCircle(x, y, reach, paint);
-    }
-
-    private static void Glint(SKCanvas canvas, float x, float y, float r, SKPaint paint)
-    {
-        using var builder = new SKPathBuilder();
-        builder.MoveTo(x, y - r * 3f);
-        builder.QuadTo(x, y, x + r * 3f, y);
-        builder.QuadTo(x, y, x, y + r * 3f);
-        builder.QuadTo(x, y, x - r * 3f, y);
-        builder.QuadTo(x, y, x, y - r * 3f);
-        using var path = builder.Detach();
-        canvas.DrawPath(path, paint);
     }
 
     /// <summary>Fairy lights out of focus: warm bokeh discs of many sizes over a deep plum room, and two strings of small bulbs.</summary>

@@ -14,12 +14,12 @@ internal static class StonePicture
     /// <summary>The outline of a cut, about one unit across round the origin; null for a cut the game does not have.</summary>
     public static Vector2[]? Outline(string cut) => cut switch
     {
-        Round => Sample(16, t => new Vector2(MathF.Sin(MathF.Tau * t), -MathF.Cos(MathF.Tau * t))),
-        "Cirkon_Heart" => Sample(24, Heart),
-        "Cirkon_Star" => Sample(10, Star),
-        "Cirkon_Drop" => Sample(20, Drop),
+        Round => ClosedCurve.Sample(16, t => new Vector2(MathF.Sin(MathF.Tau * t), -MathF.Cos(MathF.Tau * t))),
+        "Cirkon_Heart" => ClosedCurve.Sample(24, Heart),
+        "Cirkon_Star" => ClosedCurve.Sample(10, Star),
+        "Cirkon_Drop" => ClosedCurve.Sample(20, Drop),
         "Cirkon_Square" => Square(),
-        "Cirkon_Marquise" => Sample(16, Marquise),
+        "Cirkon_Marquise" => ClosedCurve.Sample(16, Marquise),
         _ => null,
     };
 
@@ -135,17 +135,6 @@ internal static class StonePicture
         using var path = Polygon(corners);
         paint.Color = colour;
         c.DrawPath(path, paint);
-    }
-
-    /// <summary>A closed curve of t in [0, 1) sampled and scaled to fit one unit across, round the origin.</summary>
-    private static Vector2[] Sample(int points, Func<float, Vector2> curve)
-    {
-        var raw = Enumerable.Range(0, points).Select(i => curve(i / (float)points)).ToArray();
-        var min = new Vector2(raw.Min(p => p.X), raw.Min(p => p.Y));
-        var max = new Vector2(raw.Max(p => p.X), raw.Max(p => p.Y));
-        var centre = (min + max) * 0.5f;
-        var size = MathF.Max(max.X - min.X, max.Y - min.Y);
-        return raw.Select(p => (p - centre) / size).ToArray();
     }
 
     private static Vector2 Heart(float t)

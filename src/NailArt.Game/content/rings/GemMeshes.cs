@@ -17,26 +17,15 @@ public static class GemMeshes
         var outline = name switch
         {
             "Cirkon_Round" => JewelryMeshBuilder.Round(12),
-            "Cirkon_Heart" => Outline(24, Heart),
-            "Cirkon_Star" => Outline(10, Star),
-            "Cirkon_Drop" => Outline(20, Drop),
+            "Cirkon_Heart" => ClosedCurve.Sample(24, Heart),
+            "Cirkon_Star" => ClosedCurve.Sample(10, Star),
+            "Cirkon_Drop" => ClosedCurve.Sample(20, Drop),
             "Cirkon_Square" => Square(),
-            "Cirkon_Marquise" => Outline(16, Marquise),
+            "Cirkon_Marquise" => ClosedCurve.Sample(16, Marquise),
             _ => throw new ArgumentException("There is no rhinestone \"" + name + "\".", nameof(name)),
         };
         b.Stone(0, Vector3.Zero, Vector3.UnitY, Vector3.UnitX, 1f, outline, table: name == "Cirkon_Star" ? 0.45f : 0.58f);
         return b.Build(name);
-    }
-
-    /// <summary>An outline sampled from a closed curve of t in [0, 1), scaled to fit one unit across.</summary>
-    private static Vector2[] Outline(int points, Func<float, Vector2> curve)
-    {
-        var raw = Enumerable.Range(0, points).Select(i => curve(i / (float)points)).ToArray();
-        var min = new Vector2(raw.Min(p => p.X), raw.Min(p => p.Y));
-        var max = new Vector2(raw.Max(p => p.X), raw.Max(p => p.Y));
-        var centre = (min + max) * 0.5f;
-        var size = MathF.Max(max.X - min.X, max.Y - min.Y);
-        return raw.Select(p => (p - centre) / size).ToArray();
     }
 
     private static Vector2 Heart(float t)
