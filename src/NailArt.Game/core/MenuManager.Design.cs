@@ -67,6 +67,9 @@ public partial class MenuManager
         Parser.ShowAd("Click");
         undoBtn?.SetActive(false);
         Stikerovanje.isInStikerovanjeMode = false;
+        // The finger indicators and the remove button belong to the rings just handled: a new category puts them away.
+        ShowHolderJewelComand(false);
+        jewelEditComandHolder?.SetActive(false);
         switch (cat)
         {
             case CatalogueCategory.Rhinestones:

@@ -44,6 +44,35 @@ public sealed class RingEditingTests : ColoringFixture
         Host.Step(10);
     }
 
+    [Theory]
+    [InlineData("indicators")]
+    [InlineData("remove button")]
+    public void Another_category_puts_the_ring_controls_away(string shown)
+    {
+        StartColouring();
+        Click("Category_JEWELS");
+        WholeHand();
+        Click("RingInterface_1");
+        Host.Step(30);
+        Click("PlaceBtn");
+        Host.Step(2);
+        if (shown == "remove button")
+        {
+            Click("RingIndicator_2");
+            Host.Step(2);
+            Assert.True(EditHolderShown);
+        }
+        Assert.Equal(shown == "indicators", Menus.ringIndicators!.activeSelf);
+
+        Click("Category_PATERNS");
+        Host.Step(2);
+
+        Assert.False(Menus.ringIndicators.activeSelf);
+        Assert.False(EditHolderShown);
+        // The ring stays on its finger.
+        Assert.Equal(shown == "remove button", Position(2).GetJewel() is not null);
+    }
+
     [Fact]
     public void Place_shows_the_finger_indicators_and_one_puts_a_copy_of_the_slot_s_ring_on_its_finger_in_place_of_the_worn_one()
     {
