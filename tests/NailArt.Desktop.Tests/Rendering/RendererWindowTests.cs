@@ -1,10 +1,8 @@
 using System.Numerics;
-using NailArt.Desktop.Rendering;
 using NailArt.Engine.Platform;
 using NailArt.Engine.Rendering;
 using NailArt.Engine.Scenes;
 using NailArt.Engine.UI;
-using Raylib_cs;
 using Xunit;
 using Color = NailArt.Engine.Math.Color;
 using Image = NailArt.Engine.UI.Image;
@@ -184,31 +182,8 @@ public sealed class RendererWindowTests : IDisposable
         return go;
     }
 
-    private Texture2D Render(Action betweenFrames)
-    {
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.InitWindow(Width, Height, "renderer test");
-        Assert.True(Raylib.IsWindowReady(), "no window could be opened");
-        var path = Path.Combine(folder, "shot.png");
-        try
-        {
-            using var renderer = new RaylibRenderer { ClearColor = Color.white };
-            renderer.Render();
-            betweenFrames();
-            renderer.PendingScreenshot = path;
-            renderer.Render();
-            Assert.Null(renderer.PendingScreenshot);
-            Assert.Equal(path, renderer.LastScreenshot);
-        }
-        finally
-        {
-            Raylib.CloseWindow();
-        }
-        var shot = new Texture2D(1, 1);
-        Assert.True(shot.LoadImage(File.ReadAllBytes(path)));
-        Assert.Equal((Width, Height), (shot.width, shot.height));
-        return shot;
-    }
+    private Texture2D Render(Action betweenFrames) =>
+        WindowShot.Take(Width, Height, Path.Combine(folder, "shot.png"), with3D: false, _ => betweenFrames(), Color.white);
 
     private GameObject Add(string name, float x, float y, float w, float h)
     {

@@ -1,12 +1,9 @@
 using System.Numerics;
-using NailArt.Desktop.Rendering;
-using NailArt.Desktop.Rendering3D;
 using NailArt.Engine.Math;
 using NailArt.Engine.Platform;
 using NailArt.Engine.Rendering;
 using NailArt.Engine.Scenes;
 using NailArt.Game.content;
-using Raylib_cs;
 using Xunit;
 using Color = NailArt.Engine.Math.Color;
 using Material = NailArt.Engine.Rendering.Material;
@@ -103,26 +100,7 @@ public sealed class BottleRenderingWindowTests : IDisposable
         Part(PolishBottles.GlassMesh(Model), Resources.Load<Material>(PolishMaterials.Glass)!);
         Part(PolishBottles.CapMesh(1), Resources.Load<Material>(PolishMaterials.RegularCap)!);
 
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.InitWindow(Width, Height, "bottle test");
-        Assert.True(Raylib.IsWindowReady(), "no window could be opened");
-        Directory.CreateDirectory(folder);
-        var path = Path.Combine(folder, Path.GetFileName(polishMaterial) + ".png");
-        try
-        {
-            using var renderer = new RaylibRenderer();
-            using var scene = new SceneRenderer3D(renderer);
-            renderer.DrawScene = scene.Draw;
-            renderer.Render();
-            renderer.PendingScreenshot = path;
-            renderer.Render();
-        }
-        finally
-        {
-            Raylib.CloseWindow();
-        }
-        var shot = new Texture2D(1, 1);
-        Assert.True(shot.LoadImage(File.ReadAllBytes(path)));
+        var shot = WindowShot.Take(Width, Height, Path.Combine(folder, Path.GetFileName(polishMaterial) + ".png"), with3D: true);
         return (shot, camera);
     }
 

@@ -1,11 +1,9 @@
 using System.Numerics;
-using NailArt.Desktop.Rendering;
 using NailArt.Desktop.Rendering3D;
 using NailArt.Engine.Math;
 using NailArt.Engine.Platform;
 using NailArt.Engine.Rendering;
 using NailArt.Engine.Scenes;
-using Raylib_cs;
 using Xunit;
 using Color = NailArt.Engine.Math.Color;
 using Material = NailArt.Engine.Rendering.Material;
@@ -212,31 +210,8 @@ public sealed class SceneRendererWindowTests : IDisposable
         return texture;
     }
 
-    private Texture2D Render(Action<SceneRenderer3D> betweenFrames)
-    {
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.InitWindow(Width, Height, "3D renderer test");
-        Assert.True(Raylib.IsWindowReady(), "no window could be opened");
-        var path = Path.Combine(folder, "shot.png");
-        try
-        {
-            using var renderer = new RaylibRenderer();
-            using var scene = new SceneRenderer3D(renderer);
-            renderer.DrawScene = scene.Draw;
-            renderer.Render();
-            betweenFrames(scene);
-            renderer.PendingScreenshot = path;
-            renderer.Render();
-            Assert.Equal(path, renderer.LastScreenshot);
-        }
-        finally
-        {
-            Raylib.CloseWindow();
-        }
-        var shot = new Texture2D(1, 1);
-        Assert.True(shot.LoadImage(File.ReadAllBytes(path)));
-        return shot;
-    }
+    private Texture2D Render(Action<SceneRenderer3D> betweenFrames) =>
+        WindowShot.Take(Width, Height, Path.Combine(folder, "shot.png"), with3D: true, scene => betweenFrames(scene!));
 
     private static Camera MakeCamera(string name)
     {
