@@ -3,7 +3,7 @@ using NailArt.Engine.Math;
 using NailArt.Engine.Platform;
 using NailArt.Engine.Scenes;
 using NailArt.Engine.UI;
-using NailArt.Game.content;
+using NailArt.Game.ui;
 
 namespace NailArt.Desktop.Host;
 

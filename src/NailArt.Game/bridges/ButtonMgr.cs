@@ -1,7 +1,7 @@
 using NailArt.Engine.Platform;
 using NailArt.Engine.Scenes;
 using NailArt.Engine.UI;
-using NailArt.Game.content;
+using NailArt.Game.content.pictures;
 
 namespace NailArt.Game.bridges;
 

@@ -1,6 +1,6 @@
 using NailArt.Engine.Audio;
 using NailArt.Engine.Scenes;
-using NailArt.Game.content;
+using NailArt.Game.content.sound;
 
 namespace NailArt.Game.bridges;
 

@@ -1,4 +1,6 @@
 using NailArt.Game.content.rings;
+using NailArt.Game.content.bottles;
+using NailArt.Game.content.pictures;
 
 namespace NailArt.Game.content;
 

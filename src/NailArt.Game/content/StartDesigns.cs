@@ -2,6 +2,7 @@ using System.Globalization;
 using NailArt.Engine.Rendering;
 using NailArt.Game.storage;
 using SkiaSharp;
+using NailArt.Game.content.pictures;
 
 namespace NailArt.Game.content;
 

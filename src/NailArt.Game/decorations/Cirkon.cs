@@ -2,8 +2,8 @@ using NailArt.Engine.Animation;
 using NailArt.Engine.Rendering;
 using NailArt.Engine.Scenes;
 using NailArt.Engine.UI;
-using NailArt.Game.content;
 using NailArt.Game.core;
+using NailArt.Game.content.pictures;
 
 namespace NailArt.Game.decorations;
 

@@ -4,8 +4,8 @@ using NailArt.Engine.Platform;
 using NailArt.Engine.Rendering;
 using NailArt.Engine.Scenes;
 using NailArt.Engine.UI;
-using NailArt.Game.content;
 using NailArt.Game.core;
+using NailArt.Game.content.pictures;
 
 namespace NailArt.Game.decorations;
 

@@ -94,7 +94,7 @@ public partial class Farbanje
     /// <summary>The brush picture, or with <see cref="isTackastaPecat"/> its 127 × 127 cell (<see cref="stikerX"/>, <see cref="stikerY"/>) of a 1024-wide atlas.</summary>
     private (Color32[] pixels, int width, int height) TexturedSource()
     {
-        var picture = teksturaCetkice ?? content.BrushImages.Dot;
+        var picture = teksturaCetkice ?? content.pictures.BrushImages.Dot;
         if (!isTackastaPecat)
         {
             return (picture.RawPixels, picture.width, picture.height);

@@ -4,9 +4,10 @@ using NailArt.Engine.Math;
 using NailArt.Engine.Rendering;
 using NailArt.Engine.Scenes;
 using NailArt.Engine.UI;
-using NailArt.Game.content;
 using NailArt.Game.core;
 using NailArt.Game.rewards;
+using NailArt.Game.content.pictures;
+using NailArt.Game.ui;
 
 namespace NailArt.Game.scenes;
 

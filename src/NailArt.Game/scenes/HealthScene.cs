@@ -2,7 +2,8 @@ using System.Numerics;
 using NailArt.Engine.Math;
 using NailArt.Engine.Scenes;
 using NailArt.Game.bridges;
-using NailArt.Game.content;
+using NailArt.Game.content.pictures;
+using NailArt.Game.ui;
 
 namespace NailArt.Game.scenes;
 

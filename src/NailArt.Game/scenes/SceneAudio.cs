@@ -1,7 +1,7 @@
 using NailArt.Engine.Audio;
 using NailArt.Engine.Scenes;
 using NailArt.Game.bridges;
-using NailArt.Game.content;
+using NailArt.Game.content.sound;
 
 namespace NailArt.Game.scenes;
 

@@ -4,7 +4,6 @@ using NailArt.Engine.Platform;
 using NailArt.Engine.Rendering;
 using NailArt.Engine.Scenes;
 using NailArt.Engine.UI;
-using NailArt.Game.content;
 using NailArt.Game.painting;
 
 namespace NailArt.Game.ui;

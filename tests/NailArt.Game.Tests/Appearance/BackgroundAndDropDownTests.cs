@@ -3,10 +3,10 @@ using NailArt.Engine.Math;
 using NailArt.Engine.Platform;
 using NailArt.Engine.Rendering;
 using NailArt.Engine.Scenes;
-using NailArt.Game.content;
 using NailArt.Game.core;
 using NailArt.Game.scenes;
 using Xunit;
+using NailArt.Game.content.pictures;
 
 namespace NailArt.Game.Tests.Appearance;
 

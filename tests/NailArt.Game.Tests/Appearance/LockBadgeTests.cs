@@ -37,7 +37,7 @@ public sealed class LockBadgeTests : AppearanceFixture
 
         Assert.Equal(["SkinColor_1", "SkinColor_2", "SkinColor_3"], skin);
         Assert.Equal(1, Settings.GetInt("SkinColor0"));
-        Assert.Equal(NailArt.Game.content.NailShapes.Names.Skip(1).Select(n => "NailShape_" + n), shapes);
+        Assert.Equal(NailArt.Game.content.hand.NailShapes.Names.Skip(1).Select(n => "NailShape_" + n), shapes);
         Assert.Equal(["Pose_2", "Pose_3", "Pose_4"], poses);
 
         Menus.SetPose(ButtonNamed("Pose_4"));

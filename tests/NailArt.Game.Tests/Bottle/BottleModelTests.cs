@@ -1,7 +1,7 @@
 using System.Numerics;
 using NailArt.Engine.Rendering;
-using NailArt.Game.content;
 using Xunit;
+using NailArt.Game.content.bottles;
 
 namespace NailArt.Game.Tests.Bottle;
 

@@ -1,6 +1,5 @@
 using System.Numerics;
 using NailArt.Engine.Rendering;
-using NailArt.Game.content;
 using NailArt.Game.content.hand;
 using Xunit;
 

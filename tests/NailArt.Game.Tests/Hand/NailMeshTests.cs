@@ -1,5 +1,4 @@
 using System.Numerics;
-using NailArt.Game.content;
 using NailArt.Game.content.hand;
 using Xunit;
 

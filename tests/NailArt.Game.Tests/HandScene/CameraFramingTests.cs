@@ -8,9 +8,9 @@ using NailArt.Engine.Rendering;
 using NailArt.Engine.Scenes;
 using NailArt.Game.core;
 using NailArt.Game.hand;
-using NailArt.Game.content;
 using NailArt.Game.scenes;
 using Xunit;
+using NailArt.Game.ui;
 
 namespace NailArt.Game.Tests.HandScene;
 

@@ -3,10 +3,10 @@ using NailArt.Engine.Platform;
 using NailArt.Engine.Rendering;
 using NailArt.Engine.Scenes;
 using NailArt.Engine.UI;
-using NailArt.Game.content;
 using NailArt.Game.core;
 using NailArt.Game.painting;
 using Xunit;
+using NailArt.Game.content.pictures;
 
 namespace NailArt.Game.Tests.Painting;
 

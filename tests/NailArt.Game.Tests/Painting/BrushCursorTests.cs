@@ -4,11 +4,11 @@ using NailArt.Engine.Platform;
 using NailArt.Engine.Rendering;
 using NailArt.Engine.Scenes;
 using NailArt.Engine.UI;
-using NailArt.Game.content;
 using NailArt.Game.core;
 using NailArt.Game.hand;
 using NailArt.Game.painting;
 using Xunit;
+using NailArt.Game.ui;
 
 namespace NailArt.Game.Tests.Painting;
 

@@ -1,6 +1,6 @@
 using NailArt.Engine.Rendering;
-using NailArt.Game.content;
 using Xunit;
+using NailArt.Game.content.pictures;
 
 namespace NailArt.Game.Tests.Painting;
 

@@ -1,7 +1,7 @@
 using NailArt.Engine.Math;
 using NailArt.Engine.Rendering;
-using NailArt.Game.content;
 using Xunit;
+using NailArt.Game.content.pictures;
 
 namespace NailArt.Game.Tests.Painting;
 

@@ -402,7 +402,7 @@ public sealed class StrokeTests : GameFixture
         var f = holder.AddComponent<Farbanje>();
         f.PrepareNails();
         f.PaintFrame(true, true, false, PaintingRig.At(10, 10));
-        f.SetPatern(NailArt.Game.content.PatternAtlas.Atlas, 0, 0, NailArt.Engine.Math.Color.white);
+        f.SetPatern(NailArt.Game.content.pictures.PatternAtlas.Atlas, 0, 0, NailArt.Engine.Math.Color.white);
         f.Clear();
         f.UndoAction();
         Assert.Null(f.arrayFarbe);

@@ -1,6 +1,6 @@
 using NailArt.Game.bridges;
-using NailArt.Game.content;
 using Xunit;
+using NailArt.Game.content.sound;
 
 namespace NailArt.Game.Tests.Sound;
 

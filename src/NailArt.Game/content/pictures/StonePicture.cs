@@ -1,5 +1,6 @@
 using System.Numerics;
 using SkiaSharp;
+using NailArt.Game.content.rings;
 
 namespace NailArt.Game.content.pictures;
 

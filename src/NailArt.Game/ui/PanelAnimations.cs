@@ -1,6 +1,6 @@
 using NailArt.Engine.Animation;
 
-namespace NailArt.Game.content;
+namespace NailArt.Game.ui;
 
 /// <summary>The animator data of the panels: a short fade and settle, and the two layers of the transition panel.</summary>
 public static class PanelAnimations

@@ -1,7 +1,7 @@
 using NailArt.Engine.UI;
 using SkiaSharp;
 
-namespace NailArt.Game.content;
+namespace NailArt.Game.content.pictures;
 
 /// <summary>
 /// The game's icons, drawn by code in white on transparent so that an image's colour tints them.

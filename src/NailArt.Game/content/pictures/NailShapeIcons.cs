@@ -1,7 +1,8 @@
 using NailArt.Engine.UI;
 using SkiaSharp;
+using NailArt.Game.content.hand;
 
-namespace NailArt.Game.content;
+namespace NailArt.Game.content.pictures;
 
 /// <summary>Glossy pictures of the nail shapes for the shape picker.</summary>
 public static class NailShapeIcons

@@ -2,7 +2,7 @@ using NailArt.Engine.Rendering;
 using NailArt.Engine.UI;
 using SkiaSharp;
 
-namespace NailArt.Game.content;
+namespace NailArt.Game.content.pictures;
 
 /// <summary>
 /// The brush cursor's ring, drawn by code at the size it is shown: a white line between two soft plum edges,

@@ -3,7 +3,7 @@ using NailArt.Engine.UI;
 using NailArt.Game.content.hand;
 using SkiaSharp;
 
-namespace NailArt.Game.content;
+namespace NailArt.Game.content.pictures;
 
 /// <summary>
 /// Pictures of the appearance choices: each hand pose seen from above as the player sees the hand (thumb on the

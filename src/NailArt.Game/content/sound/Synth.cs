@@ -1,6 +1,6 @@
 using NailArt.Engine.Audio;
 
-namespace NailArt.Game.content;
+namespace NailArt.Game.content.sound;
 
 /// <summary>
 /// The small synthesiser behind the game's sounds: a sine table, envelopes, a seeded noise source and a mix

@@ -1,6 +1,6 @@
 using NailArt.Engine.Animation;
 
-namespace NailArt.Game.content;
+namespace NailArt.Game.ui;
 
 /// <summary>The polish bottle's animator: on "IsOpen" it swings in from the right edge of the screen and settles; closed, it slides back out.</summary>
 public static class BottleAnimations

@@ -1,7 +1,7 @@
 using NailArt.Engine.Rendering;
 using SkiaSharp;
 
-namespace NailArt.Game.content;
+namespace NailArt.Game.content.pictures;
 
 /// <summary>
 /// The picture of the textured brush, drawn by code: a dotting tool's dab, 127 × 127 (odd, so that it has a

@@ -1,6 +1,6 @@
 using NailArt.Engine.Math;
 
-namespace NailArt.Game.content;
+namespace NailArt.Game.ui;
 
 /// <summary>The soft colours of the game's screens.</summary>
 public static class Palette

@@ -2,7 +2,7 @@ using NailArt.Engine.Rendering;
 using NailArt.Engine.UI;
 using SkiaSharp;
 
-namespace NailArt.Game.content;
+namespace NailArt.Game.content.pictures;
 
 /// <summary>Full-screen backgrounds drawn by code: soft gradients with blurred lights and sparkles.</summary>
 public static class Backdrops

@@ -1,7 +1,7 @@
 using System.Numerics;
 using NailArt.Engine.Rendering;
 
-namespace NailArt.Game.content;
+namespace NailArt.Game.content.bottles;
 
 /// <summary>
 /// The polish bottles and caps, turned by code. Every bottle stands on the same neck, whose top is at y = 0, and

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace NailArt.Game.content;
+namespace NailArt.Game.content.rings;
 
 /// <summary>Outlines taken from closed curves, shared by the stones' models and their pictures.</summary>
 public static class ClosedCurve

@@ -2,7 +2,7 @@ using NailArt.Engine.Rendering;
 using NailArt.Engine.UI;
 using SkiaSharp;
 
-namespace NailArt.Game.content;
+namespace NailArt.Game.content.pictures;
 
 /// <summary>
 /// The whole-nail patterns, drawn by code into one 1024 × 1024 atlas of 4 × 4 cells of 256 × 256, in white and

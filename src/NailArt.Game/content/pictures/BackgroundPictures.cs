@@ -4,7 +4,7 @@ using NailArt.Engine.Rendering;
 using NailArt.Engine.UI;
 using SkiaSharp;
 
-namespace NailArt.Game.content;
+namespace NailArt.Game.content.pictures;
 
 /// <summary>
 /// The four pictures on the sphere behind the hand: the soft pink studio, fairy lights, a terry towel and white

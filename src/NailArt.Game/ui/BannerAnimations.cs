@@ -1,6 +1,6 @@
 using NailArt.Engine.Animation;
 
-namespace NailArt.Game.content;
+namespace NailArt.Game.ui;
 
 /// <summary>The alert banner slides down from the top edge and back up, then lets the next alert show.</summary>
 public static class BannerAnimations

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace NailArt.Game.content;
+namespace NailArt.Game.content.hand;
 
 /// <summary>
 /// The eleven nail shapes, "New1" to "New11", as outlines: x across the nail (the bed is 1 wide,

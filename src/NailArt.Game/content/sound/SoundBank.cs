@@ -1,6 +1,6 @@
 using NailArt.Engine.Audio;
 
-namespace NailArt.Game.content;
+namespace NailArt.Game.content.sound;
 
 /// <summary>
 /// The game's sounds, synthesised by our own code the first time each is asked for and kept for the run:

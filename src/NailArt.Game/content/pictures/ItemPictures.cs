@@ -3,12 +3,11 @@ using System.Numerics;
 using NailArt.Engine.Platform;
 using NailArt.Engine.Rendering;
 using NailArt.Engine.UI;
-using NailArt.Game.content.pictures;
 using NailArt.Game.content.rings;
 using NailArt.Game.core;
 using SkiaSharp;
 
-namespace NailArt.Game.content;
+namespace NailArt.Game.content.pictures;
 
 /// <summary>
 /// Pictures of the rings and rhinestones for their buttons, drawn in full colour from the record: a ring in its

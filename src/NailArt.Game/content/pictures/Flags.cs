@@ -1,7 +1,7 @@
 using NailArt.Engine.UI;
 using SkiaSharp;
 
-namespace NailArt.Game.content;
+namespace NailArt.Game.content.pictures;
 
 /// <summary>Small flags for the language list, by language code, drawn by code.</summary>
 public static class Flags

@@ -2,7 +2,7 @@ using NailArt.Engine.Math;
 using NailArt.Engine.Platform;
 using NailArt.Engine.Rendering;
 
-namespace NailArt.Game.content;
+namespace NailArt.Game.content.bottles;
 
 /// <summary>The polish bottle's materials: the polish of either type, the glass and the two caps.</summary>
 public static class PolishMaterials

@@ -2,8 +2,9 @@ using System.Numerics;
 using NailArt.Engine.Math;
 using NailArt.Engine.Scenes;
 using NailArt.Engine.UI;
+using NailArt.Game.content.pictures;
 
-namespace NailArt.Game.content;
+namespace NailArt.Game.ui;
 
 /// <summary>Builds the widgets of the game's screens in one consistent style.</summary>
 public static class Widgets

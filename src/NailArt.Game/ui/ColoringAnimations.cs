@@ -1,6 +1,6 @@
 using NailArt.Engine.Animation;
 
-namespace NailArt.Game.content;
+namespace NailArt.Game.ui;
 
 /// <summary>The animator data of the colouring screen: the category switch, the brush bar, the brush buttons and the slot bubbles.</summary>
 public static class ColoringAnimations

@@ -2,7 +2,7 @@ using NailArt.Engine.Audio;
 using NailArt.Engine.Platform;
 using NailArt.Game.bridges;
 
-namespace NailArt.Game.content;
+namespace NailArt.Game.content.sound;
 
 /// <summary>
 /// The game's one mixer, which every sound plays through: a normal mix and a silent one. It lives for the

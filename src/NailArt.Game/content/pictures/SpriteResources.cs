@@ -1,7 +1,7 @@
 using NailArt.Engine.UI;
 using SkiaSharp;
 
-namespace NailArt.Game.content;
+namespace NailArt.Game.content.pictures;
 
 /// <summary>Pictures found by resource path, drawn by code: the age-rating badges under "My/Textrues/".</summary>
 public static class SpriteResources

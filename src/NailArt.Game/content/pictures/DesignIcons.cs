@@ -1,7 +1,7 @@
 using NailArt.Engine.UI;
 using SkiaSharp;
 
-namespace NailArt.Game.content;
+namespace NailArt.Game.content.pictures;
 
 /// <summary>
 /// The colouring screen's icons, drawn by code at 128×128 (y down while drawing). Icons are white on transparent

@@ -1,7 +1,7 @@
 using System.Numerics;
 using NailArt.Engine.Rendering;
 
-namespace NailArt.Game.content;
+namespace NailArt.Game.content.bottles;
 
 /// <summary>
 /// Turned and swept solids for the bottles and caps: a cross-section (a closed outline around the y axis) swept
