@@ -18,12 +18,12 @@ public class HandBuildBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        model = HandModel.Build();
+        model = HandModelBuilder.Build();
         meshes = model.CreateSkinMeshes(model.DefaultPose);
     }
 
     [Benchmark]
-    public HandModel BuildHand() => HandModel.Build();
+    public HandModel BuildHand() => HandModelBuilder.Build();
 
     [Benchmark]
     public HandFrames BlendFrame()

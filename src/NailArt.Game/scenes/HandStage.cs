@@ -42,10 +42,10 @@ public static class HandStage
     private static Task<HandModel>? model;
 
     /// <summary>The hand's geometry, built once per run (it is the same every time).</summary>
-    public static HandModel Model => (model ??= HandModel.BuildAsync()).GetAwaiter().GetResult();
+    public static HandModel Model => (model ??= HandModelBuilder.BuildAsync()).GetAwaiter().GetResult();
 
     /// <summary>Starts building the hand in the background, so that entering the design scene does not wait for it.</summary>
-    public static void Prewarm() => model ??= HandModel.BuildAsync();
+    public static void Prewarm() => model ??= HandModelBuilder.BuildAsync();
 
     public static void Build()
     {

@@ -6,7 +6,7 @@ namespace NailArt.Game.Tests.Hand;
 /// <summary>The hand is built once for all hand tests: it is pure geometry and never changed by them.</summary>
 public sealed class HandFixture
 {
-    public HandModel Model { get; } = HandModel.Build();
+    public HandModel Model { get; } = HandModelBuilder.Build();
 }
 
 [CollectionDefinition(Name)]

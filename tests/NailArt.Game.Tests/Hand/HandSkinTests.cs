@@ -82,7 +82,7 @@ public sealed class HandSkinTests(HandFixture fixture)
             worst = MathF.Max(worst, d);
         }
         // Off by no more than the hand-over's sinking, and a little for the Newton steps.
-        Assert.True(worst < HandModel.OverlapInset + 0.008f, "a vertex lies " + worst + " cm off the skin");
+        Assert.True(worst < HandModelBuilder.OverlapInset + 0.008f, "a vertex lies " + worst + " cm off the skin");
     }
 
     [Fact]
@@ -114,7 +114,7 @@ public sealed class HandSkinTests(HandFixture fixture)
     [Fact]
     public void Building_twice_gives_identical_meshes()
     {
-        var again = HandModel.Build();
+        var again = HandModelBuilder.Build();
         foreach (var pose in HandPoses.All)
         {
             var a = model.CreateSkinMeshes(model.Pose(pose.Name));
