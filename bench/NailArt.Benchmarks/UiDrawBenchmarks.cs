@@ -1,6 +1,6 @@
 using BenchmarkDotNet.Attributes;
-using NailArt.Desktop;
 using NailArt.Desktop.Rendering;
+using NailArt.Desktop.Text;
 using Raylib_cs;
 
 namespace NailArt.Benchmarks;

@@ -2,6 +2,7 @@ using NailArt.Desktop.Audio;
 using NailArt.Desktop.Host;
 using NailArt.Desktop.Rendering;
 using NailArt.Desktop.Rendering3D;
+using NailArt.Desktop.Text;
 using NailArt.Engine.Audio;
 using NailArt.Engine.Platform;
 using NailArt.Engine.Scenes;

@@ -1,10 +1,12 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
+using NailArt.Desktop.Text;
 using NailArt.Engine.Rendering;
 using NailArt.Engine.UI;
 using Raylib_cs;
 using EngineColor = NailArt.Engine.Math.Color;
 using EngineRect = NailArt.Engine.Math.Rect;
+using EngineText = NailArt.Engine.UI.Text;
 using Image = NailArt.Engine.UI.Image;
 
 namespace NailArt.Desktop.Rendering;
@@ -25,7 +27,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
 
     private readonly bool ownsFonts;
     private readonly bool ownsTextures;
-    private readonly ConditionalWeakTable<Text, CachedLayout> layouts = [];
+    private readonly ConditionalWeakTable<EngineText, CachedLayout> layouts = [];
     private ShapeAtlas? shapes;
     private RoundedSpriteShader? spriteShader;
     private int screenHeight;
@@ -118,7 +120,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         // Lay out every text first, so that the glyphs new this frame are rasterised together.
         foreach (var item in items)
         {
-            if (item.Graphic is Text text && item.Alpha > 0.001f && LayoutOf(text, item) is { Layout: { } layout } cached)
+            if (item.Graphic is EngineText text && item.Alpha > 0.001f && LayoutOf(text, item) is { Layout: { } layout } cached)
             {
                 Fonts.Prepare(layout, text.fontSize * item.Scale, text.font ?? "", text.bold, cached.Runs);
             }
@@ -137,7 +139,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
                 case Image image:
                     DrawImage(image, item);
                     break;
-                case Text text:
+                case EngineText text:
                     DrawText(text, item);
                     break;
             }
@@ -181,13 +183,13 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     }
 
     /// <summary>The text field whose text (not placeholder) this label shows, if any.</summary>
-    private static InputField? EditedBy(Text text) => text.inputField is { } field && field.textComponent == text ? field : null;
+    private static InputField? EditedBy(EngineText text) => text.inputField is { } field && field.textComponent == text ? field : null;
 
     /// <summary>
     /// The text's layout in its rectangle, cached until the text, its size or its rectangle change. A label with
     /// markup is laid out without its tags; a text field's text on one line, with its spaces, unstyled.
     /// </summary>
-    private CachedLayout? LayoutOf(Text text, UIDrawItem item)
+    private CachedLayout? LayoutOf(EngineText text, UIDrawItem item)
     {
         var pixelSize = text.fontSize * item.Scale;
         var editing = EditedBy(text) is not null;
@@ -295,7 +297,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         }
     }
 
-    private void DrawText(Text text, UIDrawItem item)
+    private void DrawText(EngineText text, UIDrawItem item)
     {
         var field = EditedBy(text);
         var alpha = item.Alpha;
@@ -393,7 +395,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         return cached.Scroll;
     }
 
-    private void DrawCaret(InputField field, Text text, UIDrawItem item, CachedLayout cached, Rectangle rect)
+    private void DrawCaret(InputField field, EngineText text, UIDrawItem item, CachedLayout cached, Rectangle rect)
     {
         var width = CaretWidth(field, item);
         float x, baseline, ascent, descent;

@@ -5,6 +5,7 @@ using NailArt.Engine.Scenes;
 using NailArt.Engine.UI;
 using Xunit;
 using Color = NailArt.Engine.Math.Color;
+using EngineText = NailArt.Engine.UI.Text;
 using Image = NailArt.Engine.UI.Image;
 using Texture2D = NailArt.Engine.Rendering.Texture2D;
 
@@ -109,7 +110,7 @@ public sealed class RendererWindowTests : IDisposable
             bar.AddComponent<Image>().color = Color.FromHex(0xFF0000);
             var label = Child(bar, "Label");
             label.rectTransform.Stretch();
-            var text = label.AddComponent<Text>();
+            var text = label.AddComponent<EngineText>();
             text.text = "Bar label text";
             text.fontSize = 40;
             text.color = Color.black;
@@ -126,7 +127,7 @@ public sealed class RendererWindowTests : IDisposable
         var box = Add("Field", 300, 120, 200, 40);
         box.AddComponent<Image>().color = Color.FromHex(0xEEEEEE);
         var field = box.AddComponent<InputField>();
-        var typed = Child(box, "Text").AddComponent<Text>();
+        var typed = Child(box, "Text").AddComponent<EngineText>();
         typed.rectTransform.Stretch();
         typed.fontSize = 24;
         typed.color = Color.black;
@@ -208,7 +209,7 @@ public sealed class RendererWindowTests : IDisposable
 
     private void AddText(string name, float x, float y, float w, float h, string text, TextAnchor alignment)
     {
-        var label = Add(name, x, y, w, h).AddComponent<Text>();
+        var label = Add(name, x, y, w, h).AddComponent<EngineText>();
         label.text = text;
         label.fontSize = 24;
         label.color = Color.black;

@@ -1,6 +1,6 @@
 using System.Buffers.Binary;
 
-namespace NailArt.Desktop.Rendering;
+namespace NailArt.Desktop.Text;
 
 /// <summary>
 /// What the text layout needs from a standalone TrueType/OpenType font: which codepoints it has,

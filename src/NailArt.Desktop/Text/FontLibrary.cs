@@ -1,9 +1,10 @@
 using System.Numerics;
+using NailArt.Desktop.Rendering;
 using NailArt.Engine.Platform;
 using NailArt.Engine.UI;
 using Raylib_cs;
 
-namespace NailArt.Desktop.Rendering;
+namespace NailArt.Desktop.Text;
 
 /// <summary>
 /// The fonts of the window. Faces come from the system through fontconfig: a friendly sans face for Latin

@@ -1,10 +1,10 @@
 using System.Buffers.Binary;
 using System.Text;
-using NailArt.Desktop.Rendering;
+using NailArt.Desktop.Text;
 using SkiaSharp;
 using Xunit;
 
-namespace NailArt.Desktop.Tests.Rendering;
+namespace NailArt.Desktop.Tests.Text;
 
 public sealed class TrueTypeCollectionTests
 {

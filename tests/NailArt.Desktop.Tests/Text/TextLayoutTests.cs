@@ -1,8 +1,8 @@
-using NailArt.Desktop.Rendering;
+using NailArt.Desktop.Text;
 using NailArt.Engine.UI;
 using Xunit;
 
-namespace NailArt.Desktop.Tests.Rendering;
+namespace NailArt.Desktop.Tests.Text;
 
 /// <summary>Layout with a made-up font: every Latin character 10 px wide, CJK 20 px; ascent 8, descent 2, lines 12 apart.</summary>
 public sealed class TextLayoutTests

@@ -1,4 +1,4 @@
-namespace NailArt.Desktop.Rendering;
+namespace NailArt.Desktop.Text;
 
 /// <summary>
 /// One line of laid-out text: its characters (without the spaces it was broken at), where it starts from the

@@ -2,7 +2,7 @@ using System.ComponentModel;
 using System.Diagnostics;
 using System.Globalization;
 
-namespace NailArt.Desktop.Rendering;
+namespace NailArt.Desktop.Text;
 
 /// <summary>Asks the system's fontconfig (the fc-match and fc-list commands) for font files.</summary>
 internal static class FontConfig

@@ -1,4 +1,4 @@
-namespace NailArt.Desktop.Rendering;
+namespace NailArt.Desktop.Text;
 
 /// <summary>
 /// A font file found for a pattern: the file, the face inside it, its family names, its weight (fontconfig's

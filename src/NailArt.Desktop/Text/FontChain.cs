@@ -1,4 +1,4 @@
-namespace NailArt.Desktop.Rendering;
+namespace NailArt.Desktop.Text;
 
 /// <summary>
 /// The faces one (font name, bold) pair draws with, in order: the Latin face first, then faces for other

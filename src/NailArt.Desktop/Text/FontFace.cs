@@ -1,6 +1,6 @@
 using Raylib_cs;
 
-namespace NailArt.Desktop.Rendering;
+namespace NailArt.Desktop.Text;
 
 /// <summary>
 /// One font face: its metrics, read from the file so that layout needs no window, and the rasterising of

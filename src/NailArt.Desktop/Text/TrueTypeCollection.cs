@@ -1,6 +1,6 @@
 using System.Buffers.Binary;
 
-namespace NailArt.Desktop.Rendering;
+namespace NailArt.Desktop.Text;
 
 /// <summary>
 /// Turns one face of a TrueType collection (.ttc) into a standalone font file, because raylib can only

@@ -1,8 +1,8 @@
-using NailArt.Desktop.Rendering;
+using NailArt.Desktop.Text;
 using SkiaSharp;
 using Xunit;
 
-namespace NailArt.Desktop.Tests.Rendering;
+namespace NailArt.Desktop.Tests.Text;
 
 /// <summary>The character map and advances read by hand agree with SkiaSharp's reading of the same fonts.</summary>
 public sealed class SfntFontTests

@@ -1,7 +1,7 @@
-using NailArt.Desktop.Rendering;
+using NailArt.Desktop.Text;
 using Xunit;
 
-namespace NailArt.Desktop.Tests.Rendering;
+namespace NailArt.Desktop.Tests.Text;
 
 /// <summary>The system fonts the rendering tests read, found as the game finds them (the CI machine installs them).</summary>
 internal static class SystemFonts

@@ -1,7 +1,7 @@
 using System.Text;
 using NailArt.Engine.UI;
 
-namespace NailArt.Desktop.Rendering;
+namespace NailArt.Desktop.Text;
 
 /// <summary>
 /// Places text in a rectangle: paragraphs at '\n', greedy word wrapping (between words, and between any two

@@ -1,6 +1,6 @@
 using Raylib_cs;
 
-namespace NailArt.Desktop.Rendering;
+namespace NailArt.Desktop.Text;
 
 /// <summary>A raylib font with its own texture (raylib's default font, the last resort), with a codepoint index.</summary>
 internal sealed unsafe class FontAtlas

@@ -1,9 +1,9 @@
-using NailArt.Desktop.Rendering;
+using NailArt.Desktop.Text;
 using NailArt.Engine.Platform;
 using NailArt.Engine.UI;
 using Xunit;
 
-namespace NailArt.Desktop.Tests.Rendering;
+namespace NailArt.Desktop.Tests.Text;
 
 /// <summary>Finding faces and laying out with them; no window is needed until glyphs are drawn.</summary>
 [Collection(HeadlessCollection.Name)]

@@ -1,4 +1,4 @@
-namespace NailArt.Desktop.Rendering;
+namespace NailArt.Desktop.Text;
 
 /// <summary>
 /// One character of laid-out text: its pen position from the rectangle's top-left corner, y down, and where it

@@ -1,9 +1,8 @@
 using System.Xml;
 using System.Xml.Linq;
-using NailArt.Desktop.Rendering;
 using NailArt.Engine.Platform;
 
-namespace NailArt.Desktop;
+namespace NailArt.Desktop.Text;
 
 /// <summary>Reads "Fonts/Fonts": which system font pattern each of the game's resource fonts stands for.</summary>
 public static class FontManifest
