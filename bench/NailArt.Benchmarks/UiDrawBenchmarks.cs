@@ -26,7 +26,7 @@ public class UiDrawBenchmarks
             throw new InvalidOperationException("no window could be opened");
         }
         renderer = new RaylibRenderer();
-        FontManifest.Apply(renderer.Fonts);
+        FontManifest.Apply(renderer.Fonts.Faces);
         // The first frames rasterise the glyphs and shapes; the measured ones draw from the atlas.
         for (var i = 0; i < 3; i++)
         {

@@ -114,7 +114,7 @@ public static class Program
         using var renderer = new RaylibRenderer();
         using var scene3d = new SceneRenderer3D(renderer) { AdaptiveSupersampling = true };
         renderer.DrawScene = scene3d.Draw;
-        FontManifest.Apply(renderer.Fonts);
+        FontManifest.Apply(renderer.Fonts.Faces);
         Runtime.Renderer = renderer;
         Runtime.InputSource = script is null ? new RaylibInputSource() : script;
         HostBridge.Activity = new DesktopHostActivity(options.Channel, options.Rewards, options.Age);

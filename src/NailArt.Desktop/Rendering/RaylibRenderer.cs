@@ -200,7 +200,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         var rect = ToScreen(item.ScreenRect);
         var rich = text.richText && !editing && RichText.MayHaveMarkup(text.text);
         var key = new LayoutKey(text.text, pixelSize, rect.Width, rect.Height, text.alignment, text.wrap && !editing, text.font ?? "",
-            text.bold, rich, editing, Fonts.Generation);
+            text.bold, rich, editing, Fonts.Faces.Generation);
         var cached = layouts.GetOrCreateValue(text);
         if (cached.Key != key || (cached.Layout is null && cached.Empty is null))
         {
@@ -213,9 +213,9 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
             }
             cached.Runs = runs;
             cached.Layout = shown.Length == 0 ? null
-                : Fonts.Layout(shown, key.Width, key.Height, pixelSize, key.Alignment, key.Wrap, key.Font, key.Bold, runs, keepTrailingSpaces: editing);
+                : Fonts.Layouter.Layout(shown, key.Width, key.Height, pixelSize, key.Alignment, key.Wrap, key.Font, key.Bold, runs, keepTrailingSpaces: editing);
             cached.Empty = editing && shown.Length == 0
-                ? Fonts.Layout(" ", key.Width, key.Height, pixelSize, key.Alignment, false, key.Font, key.Bold, keepTrailingSpaces: true)
+                ? Fonts.Layouter.Layout(" ", key.Width, key.Height, pixelSize, key.Alignment, false, key.Font, key.Bold, keepTrailingSpaces: true)
                 : null;
             cached.Key = key;
         }

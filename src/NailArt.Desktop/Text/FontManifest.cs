@@ -32,11 +32,11 @@ public static class FontManifest
         }
     }
 
-    public static void Apply(FontLibrary fonts)
+    public static void Apply(FontFaceFinder faces)
     {
         foreach (var (name, pattern) in Read())
         {
-            fonts.SetPattern(name, pattern);
+            faces.SetPattern(name, pattern);
         }
     }
 }

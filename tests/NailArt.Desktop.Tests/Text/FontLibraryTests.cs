@@ -18,12 +18,12 @@ public sealed class FontLibraryTests : IDisposable
     {
         using var fonts = new FontLibrary();
 
-        var layout = fonts.Layout("Hi 新的设计", 1000, 100, 20f, TextAnchor.UpperLeft, false);
+        var layout = fonts.Layouter.Layout("Hi 新的设计", 1000, 100, 20f, TextAnchor.UpperLeft, false);
 
         foreach (var bold in new[] { false, true })
         {
-            fonts.Layout("新的设计", 1000, 100, 20f, TextAnchor.UpperLeft, false, bold: bold);
-            var chain = fonts.Chain("", bold);
+            fonts.Layouter.Layout("新的设计", 1000, 100, 20f, TextAnchor.UpperLeft, false, bold: bold);
+            var chain = fonts.Faces.Chain("", bold);
             var latin = chain.Resolve('H');
             var chinese = chain.Resolve('新');
             Assert.Equal('新', chinese.Codepoint);
@@ -37,7 +37,7 @@ public sealed class FontLibraryTests : IDisposable
         Assert.Equal(4, ideographs.Count);
         Assert.InRange(ideographs[1].X - ideographs[0].X, 17f, 23f);   // full width: about one em
         Assert.InRange(layout.Glyphs[1].X - layout.Glyphs[0].X, 10f, 17f);
-        Assert.Empty(fonts.Warnings);
+        Assert.Empty(fonts.Faces.Warnings);
     }
 
     [Fact]
@@ -45,13 +45,13 @@ public sealed class FontLibraryTests : IDisposable
     {
         using var fonts = new FontLibrary(_ => null, () => []);
 
-        var latin = fonts.Layout("New design", 300, 50, 20f, TextAnchor.MiddleCenter, true);
-        var chinese = fonts.Layout("新的设计", 300, 50, 20f, TextAnchor.MiddleCenter, true, "Fonts/hline", bold: true);
+        var latin = fonts.Layouter.Layout("New design", 300, 50, 20f, TextAnchor.MiddleCenter, true);
+        var chinese = fonts.Layouter.Layout("新的设计", 300, 50, 20f, TextAnchor.MiddleCenter, true, "Fonts/hline", bold: true);
 
         Assert.Equal("New design", Assert.Single(latin.Lines).Text);
-        Assert.Equal('?', fonts.Chain("Fonts/hline", true).Resolve('新').Codepoint);
+        Assert.Equal('?', fonts.Faces.Chain("Fonts/hline", true).Resolve('新').Codepoint);
         Assert.Equal(4, chinese.Glyphs.Count);
-        var warning = Assert.Single(fonts.Warnings);
+        var warning = Assert.Single(fonts.Faces.Warnings);
         Assert.Contains("fontconfig", warning);
         Assert.Single(Log.Lines, l => l.StartsWith("Font warning", StringComparison.Ordinal));
     }
@@ -60,13 +60,13 @@ public sealed class FontLibraryTests : IDisposable
     public void A_family_that_is_not_installed_is_named_in_a_warning_and_replaced()
     {
         using var fonts = new FontLibrary();
-        fonts.SetPattern("Fonts/ArialPitanja", "NoSuchFamilyAnywhere:bold");
+        fonts.Faces.SetPattern("Fonts/ArialPitanja", "NoSuchFamilyAnywhere:bold");
 
-        fonts.Layout("Gallery", 300, 50, 20f, TextAnchor.MiddleCenter, true, "Fonts/ArialPitanja");
+        fonts.Layouter.Layout("Gallery", 300, 50, 20f, TextAnchor.MiddleCenter, true, "Fonts/ArialPitanja");
 
-        var warning = Assert.Single(fonts.Warnings);
+        var warning = Assert.Single(fonts.Faces.Warnings);
         Assert.Contains("'NoSuchFamilyAnywhere' (font 'Fonts/ArialPitanja') is not installed; using ", warning);
-        Assert.False(fonts.Chain("Fonts/ArialPitanja", false).Primary.IsRaylibDefault);
+        Assert.False(fonts.Faces.Chain("Fonts/ArialPitanja", false).Primary.IsRaylibDefault);
     }
 
     [Fact]
@@ -78,11 +78,11 @@ public sealed class FontLibraryTests : IDisposable
         {
             using var fonts = new FontLibrary(_ => new FontMatch(broken, 0, "Broken Sans", 80), () => ["Broken Sans"]);
 
-            var layout = fonts.Layout("Settings", 300, 50, 20f, TextAnchor.UpperLeft, true);
+            var layout = fonts.Layouter.Layout("Settings", 300, 50, 20f, TextAnchor.UpperLeft, true);
 
             Assert.Equal("Settings", Assert.Single(layout.Lines).Text);
-            Assert.Contains(fonts.Warnings, w => w.Contains("cannot read", StringComparison.Ordinal) && w.Contains("Broken Sans", StringComparison.Ordinal));
-            Assert.True(fonts.Chain("", false).Primary.IsRaylibDefault);
+            Assert.Contains(fonts.Faces.Warnings, w => w.Contains("cannot read", StringComparison.Ordinal) && w.Contains("Broken Sans", StringComparison.Ordinal));
+            Assert.True(fonts.Faces.Chain("", false).Primary.IsRaylibDefault);
         }
         finally
         {
@@ -98,7 +98,7 @@ public sealed class FontLibraryTests : IDisposable
     [InlineData(":lang=zh-cn", ":lang=zh-cn:bold")]
     public void Bold_text_asks_for_the_family_s_own_bold(string pattern, string bold)
     {
-        Assert.Equal(bold, FontLibrary.WithBold(pattern));
+        Assert.Equal(bold, FontFaceFinder.WithBold(pattern));
     }
 
     [Theory]

@@ -8,7 +8,7 @@ internal static class SystemFonts
 {
     public static FontMatch Latin => Find("sans-serif", "fonts-dejavu-core");
 
-    public static FontMatch Chinese => Find(FontLibrary.ChinesePattern, "fonts-wqy-microhei");
+    public static FontMatch Chinese => Find(FontFaceFinder.ChinesePattern, "fonts-wqy-microhei");
 
     private static FontMatch Find(string pattern, string package)
     {
