@@ -1,5 +1,6 @@
 using NailArt.Desktop.Audio;
 using NailArt.Desktop.Host;
+using NailArt.Desktop.Input;
 using NailArt.Desktop.Rendering;
 using NailArt.Desktop.Rendering3D;
 using NailArt.Desktop.Text;

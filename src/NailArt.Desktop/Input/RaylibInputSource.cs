@@ -1,7 +1,7 @@
 using NailArt.Engine.Platform;
 using Raylib_cs;
 
-namespace NailArt.Desktop;
+namespace NailArt.Desktop.Input;
 
 /// <summary>The real mouse and keyboard of the window, in the engine's bottom-left pixel space.</summary>
 public sealed class RaylibInputSource : IInputSource
