@@ -3,6 +3,7 @@ using NailArt.Engine.Physics;
 using NailArt.Engine.Platform;
 using NailArt.Engine.Rendering;
 using NailArt.Engine.Scenes;
+using NailArt.Game.core;
 using NailArt.Game.painting;
 using NailArt.Game.scenes;
 
@@ -39,7 +40,7 @@ internal static class PaintingSetup
         nail.AddComponent<MeshRenderer>().sharedMaterial = new Material(ShaderNames.Nail);
         var holder = new GameObject("Shape");
         holder.transform.SetParent(nail.transform);
-        var shape = new GameObject("ShapeMesh") { layer = LayerMask.PaintableNail };
+        var shape = new GameObject("ShapeMesh") { layer = GameLayers.PaintableNail };
         shape.transform.SetParent(holder.transform);
         Vector3 Corner(float x, float y) => camera.ScreenToWorldPoint(new Vector3(x, y, 10f));
         shape.AddComponent<MeshFilter>().mesh = new Mesh

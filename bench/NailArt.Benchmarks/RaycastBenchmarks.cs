@@ -4,6 +4,7 @@ using NailArt.Engine.Physics;
 using NailArt.Engine.Platform;
 using NailArt.Engine.Rendering;
 using NailArt.Engine.Scenes;
+using NailArt.Game.core;
 using World = NailArt.Engine.Physics.Physics;
 
 namespace NailArt.Benchmarks;
@@ -28,15 +29,15 @@ public class RaycastBenchmarks
         camera = new GameObject("Main Camera").AddComponent<Camera>();
         camera.transform.position = new Vector3(0, 0, -10);
         camera.fieldOfView = 27;
-        var hand = new GameObject("femaleHand") { layer = LayerMask.HandRotation };
+        var hand = new GameObject("femaleHand") { layer = GameLayers.HandRotation };
         hand.AddComponent<BoxCollider>().size = new Vector3(6, 8, 2);
         nail = NailMesh();
         for (var i = 0; i < 5; i++)
         {
-            var finger = new GameObject($"Finger{i}") { layer = LayerMask.Fingers };
+            var finger = new GameObject($"Finger{i}") { layer = GameLayers.Fingers };
             finger.transform.position = new Vector3(-2.4f + i * 1.2f, 1.5f, -0.5f);
             finger.AddComponent<BoxCollider>().size = new Vector3(0.9f, 3f, 0.9f);
-            var shape = new GameObject($"New1_{i}") { layer = LayerMask.PaintableNail };
+            var shape = new GameObject($"New1_{i}") { layer = GameLayers.PaintableNail };
             shape.transform.position = new Vector3(-2.4f + i * 1.2f, 2.6f, -1.1f);
             shape.transform.eulerAngles = new Vector3(-20, 0, 0);
             shape.AddComponent<MeshFilter>().mesh = nail;
@@ -95,7 +96,7 @@ public class RaycastBenchmarks
     }
 
     [Benchmark(Description = "paint hit test: one cast on the nail layer")]
-    public bool PaintableNail() => World.Raycast(camera.ScreenPointToRay(pointers[Time.frameCount & 63]), out _, 500f, 1 << LayerMask.PaintableNail);
+    public bool PaintableNail() => World.Raycast(camera.ScreenPointToRay(pointers[Time.frameCount & 63]), out _, 500f, 1 << GameLayers.PaintableNail);
 
     [Benchmark(Description = "64 casts against every layer")]
     public int SixtyFourCasts()
@@ -112,7 +113,7 @@ public class RaycastBenchmarks
     public bool AfterMeshChange()
     {
         nail.MarkChanged();
-        return World.Raycast(camera.ScreenPointToRay(pointers[0]), out _, 500f, 1 << LayerMask.PaintableNail);
+        return World.Raycast(camera.ScreenPointToRay(pointers[0]), out _, 500f, 1 << GameLayers.PaintableNail);
     }
 
     [GlobalCleanup]

@@ -2,22 +2,17 @@ namespace NailArt.Engine.Physics;
 
 /// <summary>
 /// A set of the 32 object layers, a bit each, with the table of layer names. The table starts with the
-/// engine's layers and the game's (8 "NokatMaska", the paintable nail; 9 "NokatMaskaDisabled"; 10 "Rhinestones";
-/// 12 "Fingers", for picking a finger; 15 "HandRotation", for turning the hand; 16 "Rings"; 17 "PolishBottle", seen only by the bottle's own camera) and can be extended with
-/// <see cref="SetLayerName"/>.
+/// engine's own layers (0 "Default", 1 "TransparentFX", 2 "Ignore Raycast", 4 "Water", 5 "UI"); layers 8 to 31
+/// are the application's to name with <see cref="SetLayerName"/>.
 /// </summary>
 public struct LayerMask(int value) : IEquatable<LayerMask>
 {
     public const int Default = 0;
     public const int IgnoreRaycast = 2;
     public const int UI = 5;
-    public const int PaintableNail = 8;
-    public const int DisabledNail = 9;
-    public const int Rhinestones = 10;
-    public const int Fingers = 12;
-    public const int HandRotation = 15;
-    public const int Rings = 16;
-    public const int PolishBottle = 17;
+
+    /// <summary>The first layer an application can name.</summary>
+    public const int FirstNamedLayer = 8;
 
     private static readonly string[] Names = DefaultNames();
 
@@ -61,7 +56,7 @@ public struct LayerMask(int value) : IEquatable<LayerMask>
     /// <summary>Names layer <paramref name="layer"/> (8–31; the engine's own below 8 stay), or unnames it with "".</summary>
     public static void SetLayerName(int layer, string layerName)
     {
-        if (layer is < 8 or >= 32)
+        if (layer is < FirstNamedLayer or >= 32)
         {
             throw new ArgumentOutOfRangeException(nameof(layer), "Layers 8 to 31 can be named");
         }
@@ -77,15 +72,11 @@ public struct LayerMask(int value) : IEquatable<LayerMask>
         names[IgnoreRaycast] = "Ignore Raycast";
         names[4] = "Water";
         names[UI] = "UI";
-        names[PaintableNail] = "NokatMaska";
-        names[DisabledNail] = "NokatMaskaDisabled";
-        names[Rhinestones] = "Rhinestones";
-        names[Fingers] = "Fingers";
-        names[HandRotation] = "HandRotation";
-        names[Rings] = "Rings";
-        names[PolishBottle] = "PolishBottle";
         return names;
     }
+
+    /// <summary>Forgets the names given with <see cref="SetLayerName"/>; the engine's own stay.</summary>
+    internal static void ResetNames() => Array.Copy(DefaultNames(), Names, Names.Length);
 
     public readonly bool Equals(LayerMask other) => value == other.value;
 

@@ -16,7 +16,7 @@ public class Jewelovanje : Behaviour
     /// <summary>How far a tap's ray reaches for a ring.</summary>
     public const float RayLength = 500f;
 
-    public const int RingLayerMask = 1 << LayerMask.Rings;
+    public const int RingLayerMask = 1 << GameLayers.Rings;
 
     /// <summary>Kept for the ring editing's own use; nothing reads it.</summary>
     public static bool isInJewelMode;

@@ -20,7 +20,7 @@ public partial class AnimationSaka : Behaviour
 {
     public const string HandAnimatorName = "3DHand";
     public const string HandRootName = "femaleHandNUL";
-    public const int FingerLayerMask = 1 << LayerMask.Fingers;
+    public const int FingerLayerMask = 1 << GameLayers.Fingers;
     public const float PickDistance = 500f;
 
     /// <summary>The finger colliders in finger order, 1 thumb … 5 little finger.</summary>
@@ -110,7 +110,7 @@ public partial class AnimationSaka : Behaviour
         {
             return;
         }
-        var layer = LayerMask.NameToLayer(isActive ? "NokatMaska" : "NokatMaskaDisabled");
+        var layer = LayerMask.NameToLayer(isActive ? GameLayers.PaintableNailName : GameLayers.DisabledNailName);
         nail.layer = layer;
         foreach (var child in holder.Children)
         {

@@ -11,7 +11,7 @@ namespace NailArt.Game.hand;
 /// <summary>Turns the hand about its vertical axis while the player drags across it.</summary>
 public class RotacijaRuke : Behaviour
 {
-    public const int HandLayerMask = 1 << LayerMask.HandRotation;
+    public const int HandLayerMask = 1 << GameLayers.HandRotation;
 
     /// <summary>Degrees per unit of speed: three quarters of the y part of a quarter turn's quaternion.</summary>
     public const float DegreesPerUnit = 0.75f * 0.70710677f;

@@ -10,7 +10,7 @@ namespace NailArt.Game.painting;
 public partial class Farbanje
 {
     /// <summary>The layer of the paintable (selected) nail.</summary>
-    public const int PaintableLayerMask = 1 << LayerMask.PaintableNail;
+    public const int PaintableLayerMask = 1 << GameLayers.PaintableNail;
     public const float RayLength = 500f;
     public const float MaxTail = 16f;
 

@@ -1,7 +1,6 @@
 using System.Numerics;
 using NailArt.Engine.Animation;
 using NailArt.Engine.Math;
-using NailArt.Engine.Physics;
 using NailArt.Engine.Platform;
 using NailArt.Engine.Rendering;
 using NailArt.Engine.Scenes;
@@ -32,7 +31,7 @@ public static class BottleStage
 
         var cameraObject = new GameObject(CameraName);
         cameraObject.transform.position = StagePosition;
-        cameraObject.layer = LayerMask.PolishBottle;
+        cameraObject.layer = GameLayers.PolishBottle;
         var camera = cameraObject.AddComponent<Camera>();
         camera.fieldOfView = 24f;
         camera.nearClipPlane = 1f;
@@ -40,12 +39,12 @@ public static class BottleStage
         camera.depth = 10f;
         // Over the hand's picture: keep its colours, start the depth afresh, so that nothing of the scene cuts the bottle.
         camera.clearFlags = CameraClearFlags.Depth;
-        camera.cullingMask = 1 << LayerMask.PolishBottle;
+        camera.cullingMask = 1 << GameLayers.PolishBottle;
         foreach (var name in new[] { Camera.MainCameraName, SakaBase.ThumbCameraName })
         {
             if (GameObject.FindIncludingInactive(name)?.GetComponent<Camera>() is { } other)
             {
-                other.cullingMask &= ~(1 << LayerMask.PolishBottle);
+                other.cullingMask &= ~(1 << GameLayers.PolishBottle);
             }
         }
 
@@ -88,7 +87,7 @@ public static class BottleStage
 
     private static GameObject Child(Transform parent, string name)
     {
-        var go = new GameObject(name) { layer = LayerMask.PolishBottle };
+        var go = new GameObject(name) { layer = GameLayers.PolishBottle };
         go.transform.SetParent(parent, worldPositionStays: false);
         return go;
     }

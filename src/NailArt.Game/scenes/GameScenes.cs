@@ -14,8 +14,10 @@ public static class GameScenes
     /// <summary>The scene a run starts with, as the build list's first scene.</summary>
     public const string FirstScene = MenuManager.MainMenuSceneName;
 
+    /// <summary>Readies the game for its first scene: its layers, its generated resources and its build list.</summary>
     public static void Register()
     {
+        GameLayers.Register();
         GameResources.Register();
         SceneManager.Register(new SceneDefinition(MenuManager.MainMenuSceneName, MenuManager.MainMenuSceneIndex, MainMenuScene.Build));
         SceneManager.Register(new SceneDefinition(MenuManager.DesignSceneName, MenuManager.DesignSceneIndex, DesignScene.Build));

@@ -195,14 +195,14 @@ public static class HandStage
         ring.transform.SetParent(root, worldPositionStays: false);
         HandPoseBlender.PlaceOnHand(ring.transform, handSpace, frames.RingAnchor(finger));
         ring.transform.localScale = new Vector3(hand.RingRadius(finger) * (1f + RingMeshes.Clearance));
-        ring.layer = LayerMask.Rings;
+        ring.layer = GameLayers.Rings;
         var box = ring.AddComponent<BoxCollider>();
         box.center = new Vector3(0f, 0.2f, 0f);
         box.size = new Vector3(2.6f, 3f, 0.6f);
 
         var band = new GameObject(Jewel.RingWithStoneName);
         band.transform.SetParent(ring.transform, worldPositionStays: false);
-        band.layer = LayerMask.Rings;
+        band.layer = GameLayers.Rings;
         band.AddComponent<MeshFilter>();
         band.AddComponent<MeshRenderer>();
 
@@ -210,7 +210,7 @@ public static class HandStage
         stone.transform.SetParent(ring.transform, worldPositionStays: false);
         stone.transform.localPosition = RingMeshes.StonePosition;
         stone.transform.localScale = new Vector3(RingMeshes.StoneSize);
-        stone.layer = LayerMask.Rings;
+        stone.layer = GameLayers.Rings;
         stone.AddComponent<MeshFilter>();
         stone.AddComponent<MeshRenderer>().sharedMaterial = new Material(ShaderNames.Gem) { name = Jewel.RhinestoneName };
 

@@ -77,15 +77,16 @@ public sealed class RaycastTests : EngineTest
     public void Masks_disabled_and_inactive_colliders_are_passed_through(string change, string? expected)
     {
         var parent = new GameObject("Parent");
-        var near = Box("Near", new Vector3(0, 0, 0), layer: LayerMask.PaintableNail);
+        LayerMask.SetLayerName(12, "Targets");
+        var near = Box("Near", new Vector3(0, 0, 0), layer: 8);
         near.transform.SetParent(parent.transform);
-        Box("Far", new Vector3(0, 0, 4), layer: LayerMask.Fingers);
+        Box("Far", new Vector3(0, 0, 4), layer: 12);
         var mask = World.DefaultRaycastLayers;
         var length = float.PositiveInfinity;
         switch (change)
         {
             case "mask":
-                mask = LayerMask.GetMask("Fingers");
+                mask = LayerMask.GetMask("Targets");
                 break;
             case "disabled":
                 near.enabled = false;

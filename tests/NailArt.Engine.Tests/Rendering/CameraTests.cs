@@ -124,7 +124,8 @@ public sealed class CameraTests : EngineTest
     {
         var camera = At("Main Camera", Vector3.Zero, Vector3.Zero);
         Assert.True(camera.Sees(31));
-        camera.cullingMask = LayerMask.GetMask("NokatMaska", "UI");
+        LayerMask.SetLayerName(8, "Scenery");
+        camera.cullingMask = LayerMask.GetMask("Scenery", "UI");
         Assert.True(camera.Sees(8));
         Assert.True(camera.Sees(5));
         Assert.False(camera.Sees(0));

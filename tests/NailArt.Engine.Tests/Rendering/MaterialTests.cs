@@ -1,6 +1,7 @@
 using System.Numerics;
 using NailArt.Engine.Math;
 using NailArt.Engine.Physics;
+using NailArt.Engine.Platform;
 using NailArt.Engine.Rendering;
 using NailArt.Engine.Scenes;
 using NailArt.Engine.Tests.Support;
@@ -84,7 +85,7 @@ public sealed class MaterialTests : EngineTest
     [Fact]
     public void Only_enabled_renderers_on_active_objects_are_listed_with_their_layer()
     {
-        var go = new GameObject("Nail") { layer = LayerMask.PaintableNail };
+        var go = new GameObject("Nail") { layer = 8 };
         var renderer = go.AddComponent<MeshRenderer>();
         Assert.Contains(renderer, Renderer.enabledRenderers);
         Assert.Equal(8, renderer.layer);
@@ -96,12 +97,13 @@ public sealed class MaterialTests : EngineTest
     }
 
     [Theory]
-    [InlineData("NokatMaska", 8)]
-    [InlineData("NokatMaskaDisabled", 9)]
-    [InlineData("Fingers", 12)]
-    [InlineData("HandRotation", 15)]
+    [InlineData("Default", 0)]
+    [InlineData("TransparentFX", 1)]
+    [InlineData("Ignore Raycast", 2)]
+    [InlineData("Water", 4)]
     [InlineData("UI", 5)]
     [InlineData("No such layer", -1)]
+    [InlineData("", -1)]
     public void Layers_are_found_by_name(string layerName, int layer)
     {
         Assert.Equal(layer, LayerMask.NameToLayer(layerName));
@@ -115,11 +117,24 @@ public sealed class MaterialTests : EngineTest
     [Fact]
     public void The_game_can_name_further_layers_but_not_the_engine_ones()
     {
+        Assert.Equal("", LayerMask.LayerToName(8));
+        LayerMask.SetLayerName(8, "Paintable");
         LayerMask.SetLayerName(20, "Bottle");
         Assert.Equal(20, LayerMask.NameToLayer("Bottle"));
-        Assert.Equal((1 << 20) | (1 << 8), LayerMask.GetMask("Bottle", "NokatMaska"));
+        Assert.Equal((1 << 20) | (1 << 8), LayerMask.GetMask("Bottle", "Paintable"));
         LayerMask.SetLayerName(20, "");
         Assert.Equal(-1, LayerMask.NameToLayer("Bottle"));
         Assert.Throws<ArgumentOutOfRangeException>(() => LayerMask.SetLayerName(5, "Mine"));
+        Assert.Throws<ArgumentOutOfRangeException>(() => LayerMask.SetLayerName(32, "Mine"));
+    }
+
+    [Fact]
+    public void Resetting_the_engine_forgets_the_named_layers_and_keeps_its_own()
+    {
+        LayerMask.SetLayerName(8, "Paintable");
+        EngineState.ResetAll();
+        Assert.Equal(-1, LayerMask.NameToLayer("Paintable"));
+        Assert.Equal("", LayerMask.LayerToName(8));
+        Assert.Equal(LayerMask.UI, LayerMask.NameToLayer("UI"));
     }
 }

@@ -63,11 +63,11 @@ public sealed class BottleStageTests : HandSceneFixture
         foreach (var part in new[] { "OPILak", "OPIStaklo", "poklopac" })
         {
             Assert.NotNull(Part(part).GetComponent<MeshRenderer>());
-            Assert.Equal(LayerMask.PolishBottle, Part(part).layer);
+            Assert.Equal(GameLayers.PolishBottle, Part(part).layer);
         }
-        Assert.Equal(1 << LayerMask.PolishBottle, BottleCamera.cullingMask);
-        Assert.False(Camera.main!.Sees(LayerMask.PolishBottle));
-        Assert.False(GameObject.FindIncludingInactive(SakaBase.ThumbCameraName)!.GetComponent<Camera>()!.Sees(LayerMask.PolishBottle));
+        Assert.Equal(1 << GameLayers.PolishBottle, BottleCamera.cullingMask);
+        Assert.False(Camera.main!.Sees(GameLayers.PolishBottle));
+        Assert.False(GameObject.FindIncludingInactive(SakaBase.ThumbCameraName)!.GetComponent<Camera>()!.Sees(GameLayers.PolishBottle));
         // Nothing of the bottle takes rays: painting, finger picking and turning the hand never meet it.
         Assert.Empty(BottleCamera.gameObject.GetComponentsInChildren<Collider>(includeInactive: true));
     }

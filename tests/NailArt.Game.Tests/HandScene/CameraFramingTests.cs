@@ -96,7 +96,7 @@ public sealed class CameraFramingTests : GameFixture
         for (var finger = 1; finger <= 5; finger++)
         {
             var holder = Parser.getSakaObject(finger)!.transform.GetChild(0);
-            var expected = finger == 4 ? "NokatMaska" : "NokatMaskaDisabled";
+            var expected = finger == 4 ? GameLayers.PaintableNailName : GameLayers.DisabledNailName;
             Assert.All(holder.Children, c => Assert.Equal(expected, LayerMask.LayerToName(c.gameObject.layer)));
             Assert.Equal(finger == 4, holder.Find("New8")!.gameObject.GetComponent<BoxCollider>()!.enabled);
         }
@@ -114,7 +114,7 @@ public sealed class CameraFramingTests : GameFixture
         Assert.True(marker.gameObject.GetComponent<BoxCollider>()!.enabled);
 
         var ray = Camera.main!.ScreenPointToRay(Camera.main.WorldToScreenPoint(marker.position));
-        Assert.True(Physics.Raycast(ray, out var hit, 500f, 1 << LayerMask.PaintableNail));
+        Assert.True(Physics.Raycast(ray, out var hit, 500f, 1 << GameLayers.PaintableNail));
 
         Assert.Same(nail, hit.collider!.gameObject);
     }

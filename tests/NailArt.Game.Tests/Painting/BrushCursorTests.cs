@@ -166,7 +166,7 @@ public sealed class BrushCursorTests : GameFixture
         Assert.False(EventSystem.current!.IsPointerOverGameObject());
         Assert.False(cursor.IsShown);
         Assert.True(Cursor.visible);
-        var neighbour = NailPixels(3, 1 << LayerMask.DisabledNail);
+        var neighbour = NailPixels(3, 1 << GameLayers.DisabledNail);
         HoverAt(Middle(neighbour));
         Assert.False(cursor.IsShown);
         HoverAt(at);
@@ -202,7 +202,7 @@ public sealed class BrushCursorTests : GameFixture
     public void In_a_close_up_only_the_selected_nail_takes_paint_and_its_own_material_shows_it()
     {
         ColouringOn(2);
-        var neighbour = Middle(NailPixels(3, 1 << LayerMask.DisabledNail));
+        var neighbour = Middle(NailPixels(3, 1 << GameLayers.DisabledNail));
         var selected = Middle(NailPixels(2, Farbanje.PaintableLayerMask));
         Assert.Empty(NailPixels(3, Farbanje.PaintableLayerMask));
 

@@ -3,6 +3,7 @@ using NailArt.Engine.Physics;
 using NailArt.Engine.Platform;
 using NailArt.Engine.Rendering;
 using NailArt.Engine.Scenes;
+using NailArt.Game.core;
 using NailArt.Game.painting;
 
 namespace NailArt.Game.Tests.Painting;
@@ -26,7 +27,7 @@ internal sealed class PaintingRig
         Nail.AddComponent<MeshRenderer>().sharedMaterial = new Material(ShaderNames.Nail);
         var holder = new GameObject("Shape");
         holder.transform.SetParent(Nail.transform);
-        Shape = new GameObject("ShapeMesh") { layer = LayerMask.PaintableNail };
+        Shape = new GameObject("ShapeMesh") { layer = GameLayers.PaintableNail };
         Shape.transform.SetParent(holder.transform);
         Shape.AddComponent<MeshFilter>().mesh = Quad();
         Shape.AddComponent<MeshRenderer>().sharedMaterial = new Material(ShaderNames.Nail);

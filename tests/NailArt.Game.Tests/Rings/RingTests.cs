@@ -52,7 +52,7 @@ public sealed class RingTests : HandSceneFixture
             var ring = Nail(finger).RingPosition()!;
             Assert.Equal("RingInstanca_" + (finger - 2), ring.gameObject.name);
             Assert.Same(Nail(finger).transform.parent!.parent!.parent, ring.transform.parent);
-            Assert.Equal(LayerMask.Rings, ring.gameObject.layer);
+            Assert.Equal(GameLayers.Rings, ring.gameObject.layer);
             Assert.NotNull(ring.GetComponent<BoxCollider>());
             Assert.Null(ring.GetJewel());
             Assert.False(Part(ring, Jewel.RingWithStoneName).enabled || Part(ring, Jewel.RhinestoneName).enabled);

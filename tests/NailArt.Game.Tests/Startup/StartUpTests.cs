@@ -1,4 +1,5 @@
 using System.Xml.Linq;
+using NailArt.Engine.Physics;
 using NailArt.Engine.Platform;
 using NailArt.Engine.Scenes;
 using NailArt.Engine.UI;
@@ -31,6 +32,26 @@ public sealed class StartUpTests : GameFixture
         RestartAfterCrash();
         Assert.Equal(1, Settings.GetInt("isFirstStart"));
         Assert.Equal(2, Settings.GetInt("SaveIndex"));
+    }
+
+    [Theory]
+    [InlineData("NokatMaska", 8)]
+    [InlineData("NokatMaskaDisabled", 9)]
+    [InlineData("Rhinestones", 10)]
+    [InlineData("Fingers", 12)]
+    [InlineData("HandRotation", 15)]
+    [InlineData("Rings", 16)]
+    [InlineData("PolishBottle", 17)]
+    public void Starting_the_game_names_its_layers(string layerName, int layer)
+    {
+        Assert.Equal(layer, LayerMask.NameToLayer(layerName));
+        Assert.Equal(layerName, LayerMask.LayerToName(layer));
+        Assert.Equal(1 << layer, LayerMask.GetMask(layerName));
+        // A reset leaves the game's names to the next start.
+        GameState.ResetAll();
+        Assert.Equal(-1, LayerMask.NameToLayer(layerName));
+        GameScenes.Register();
+        Assert.Equal(layer, LayerMask.NameToLayer(layerName));
     }
 
     [Fact]

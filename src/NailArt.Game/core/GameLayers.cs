@@ -1,0 +1,50 @@
+using NailArt.Engine.Physics;
+
+namespace NailArt.Game.core;
+
+/// <summary>
+/// The game's object layers: their numbers and the names the scenes look them up by. <see cref="Register"/> names them
+/// in the engine's layer table when the game starts.
+/// </summary>
+public static class GameLayers
+{
+    /// <summary>The nail being painted: the brush's rays hit only this layer.</summary>
+    public const int PaintableNail = 8;
+
+    /// <summary>The other nails, out of the brush's reach.</summary>
+    public const int DisabledNail = 9;
+
+    public const int Rhinestones = 10;
+
+    /// <summary>The finger colliders, for picking a finger in the overview.</summary>
+    public const int Fingers = 12;
+
+    /// <summary>The hand's own collider, for turning the hand.</summary>
+    public const int HandRotation = 15;
+
+    /// <summary>The rings on the fingers, for picking one.</summary>
+    public const int Rings = 16;
+
+    /// <summary>The polish bottle, seen only by the bottle's own camera.</summary>
+    public const int PolishBottle = 17;
+
+    public const string PaintableNailName = "NokatMaska";
+    public const string DisabledNailName = "NokatMaskaDisabled";
+    public const string RhinestonesName = "Rhinestones";
+    public const string FingersName = "Fingers";
+    public const string HandRotationName = "HandRotation";
+    public const string RingsName = "Rings";
+    public const string PolishBottleName = "PolishBottle";
+
+    /// <summary>Names the game's layers in the engine's layer table.</summary>
+    public static void Register()
+    {
+        LayerMask.SetLayerName(PaintableNail, PaintableNailName);
+        LayerMask.SetLayerName(DisabledNail, DisabledNailName);
+        LayerMask.SetLayerName(Rhinestones, RhinestonesName);
+        LayerMask.SetLayerName(Fingers, FingersName);
+        LayerMask.SetLayerName(HandRotation, HandRotationName);
+        LayerMask.SetLayerName(Rings, RingsName);
+        LayerMask.SetLayerName(PolishBottle, PolishBottleName);
+    }
+}
