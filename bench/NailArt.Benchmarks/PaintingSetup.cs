@@ -3,6 +3,7 @@ using NailArt.Engine.Physics;
 using NailArt.Engine.Platform;
 using NailArt.Engine.Rendering;
 using NailArt.Engine.Scenes;
+using NailArt.Game.content;
 using NailArt.Game.core;
 using NailArt.Game.painting;
 using NailArt.Game.scenes;
@@ -37,7 +38,7 @@ internal static class PaintingSetup
         var camera = new GameObject(Camera.MainCameraName).AddComponent<Camera>();
         var nail = new GameObject("2IndexEdgeNAIL_OBJ");
         nail.AddComponent<MeshFilter>();
-        nail.AddComponent<MeshRenderer>().sharedMaterial = new Material(ShaderNames.Nail);
+        nail.AddComponent<MeshRenderer>().sharedMaterial = new Material(GameShaders.Nail);
         var holder = new GameObject("Shape");
         holder.transform.SetParent(nail.transform);
         var shape = new GameObject("ShapeMesh") { layer = GameLayers.PaintableNail };
@@ -49,7 +50,7 @@ internal static class PaintingSetup
             uv = [new(0, 0), new(1, 0), new(1, 1), new(0, 1)],
             triangles = [0, 1, 2, 0, 2, 3],
         };
-        shape.AddComponent<MeshRenderer>().sharedMaterial = new Material(ShaderNames.Nail);
+        shape.AddComponent<MeshRenderer>().sharedMaterial = new Material(GameShaders.Nail);
         shape.AddComponent<MeshCollider>();
         var f = new GameObject("ScriptsHolder").AddComponent<Farbanje>();
         f.kamera = camera;

@@ -2,6 +2,7 @@ using System.Numerics;
 using NailArt.Desktop.Rendering;
 using NailArt.Engine.Platform;
 using NailArt.Engine.Rendering;
+using NailArt.Game.content;
 using Raylib_cs;
 using EngineColor = NailArt.Engine.Math.Color;
 using EngineMaterial = NailArt.Engine.Rendering.Material;
@@ -323,7 +324,7 @@ public sealed unsafe class SceneRenderer3D : IFrameReader, IDisposable
     }
 
     /// <summary>The picture inside the sphere around the scene.</summary>
-    private static bool IsBackdrop(DrawItem item) => item.Kind == ItemKind.Mesh && item.Program?.Name == ShaderNames.Backdrop;
+    private static bool IsBackdrop(DrawItem item) => item.Kind == ItemKind.Mesh && item.Program?.Name == GameShaders.Backdrop;
 
     /// <summary>Gathers what the camera sees, culled to its view, in draw order.</summary>
     private void Collect(Camera camera, Matrix4x4 view, float aspect)

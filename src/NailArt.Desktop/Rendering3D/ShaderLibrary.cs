@@ -1,10 +1,11 @@
 using NailArt.Engine.Math;
 using NailArt.Engine.Platform;
 using NailArt.Engine.Rendering;
+using NailArt.Game.content;
 
 namespace NailArt.Desktop.Rendering3D;
 
-/// <summary>The programs of <see cref="ShaderNames"/>, compiled once the window is open; unknown names draw unlit.</summary>
+/// <summary>The programs of the game's shaders (<see cref="GameShaders"/>), compiled once the window is open; unknown names draw unlit.</summary>
 internal sealed class ShaderLibrary : IDisposable
 {
     private static readonly Color BareNail = Color.FromBytes(238, 182, 176);
@@ -14,38 +15,38 @@ internal sealed class ShaderLibrary : IDisposable
 
     public ShaderLibrary()
     {
-        Add(new ShaderProgram(ShaderNames.Skin, ShaderSources.Skin, SurfaceKind.Opaque,
-            [new("uBase", ["_BaseColor"], new Color(1.22f, 0.98f, 0.90f)), new("uTint", ["_Color"], Color.white)],
+        Add(new ShaderProgram(GameShaders.Skin, ShaderSources.Skin, SurfaceKind.Opaque,
+            [new("uBase", [ShaderProperties.BaseColor], new Color(1.22f, 0.98f, 0.90f)), new("uTint", [Material.ColorProperty], Color.white)],
             [],
-            [new(0, ["_MainTex"], Clear: false, Mipmaps: true)]));
-        Add(new ShaderProgram(ShaderNames.Nail, ShaderSources.Nail, SurfaceKind.Opaque,
-            [new("uBase", ["_BaseColor", "_Color"], BareNail)],
-            [new("uGloss", "_Glossiness", 1f), new("uDensity", "_GlitterDensity", 130f)],
-            [new(0, ["_zacrtanje"], Clear: true, Mipmaps: false), new(1, ["_Maskazasljokice"], Clear: true, Mipmaps: false)]));
-        Add(new ShaderProgram(ShaderNames.Metal, ShaderSources.Metal, SurfaceKind.Opaque,
-            [new("uBase", ["_BaseColor", "_Color"], Color.FromBytes(255, 204, 120))],
-            [new("uGloss", "_Glossiness", 0.85f)],
-            [new(0, ["_MainTex"], Clear: false, Mipmaps: true)]));
-        Add(new ShaderProgram(ShaderNames.Gem, ShaderSources.Gem, SurfaceKind.Opaque,
-            [new("uBase", ["_BaseColor", "_Color"], Color.FromBytes(232, 240, 255))],
-            [new("uSparkle", "_Sparkle", 1f), new("uPearl", "_Pearl", 0f)],
+            [new(0, [Material.MainTextureProperty], Clear: false, Mipmaps: true)]));
+        Add(new ShaderProgram(GameShaders.Nail, ShaderSources.Nail, SurfaceKind.Opaque,
+            [new("uBase", [ShaderProperties.BaseColor, Material.ColorProperty], BareNail)],
+            [new("uGloss", ShaderProperties.Glossiness, 1f), new("uDensity", ShaderProperties.GlitterDensity, 130f)],
+            [new(0, [ShaderProperties.Paint], Clear: true, Mipmaps: false), new(1, [ShaderProperties.GlitterMask], Clear: true, Mipmaps: false)]));
+        Add(new ShaderProgram(GameShaders.Metal, ShaderSources.Metal, SurfaceKind.Opaque,
+            [new("uBase", [ShaderProperties.BaseColor, Material.ColorProperty], Color.FromBytes(255, 204, 120))],
+            [new("uGloss", ShaderProperties.Glossiness, 0.85f)],
+            [new(0, [Material.MainTextureProperty], Clear: false, Mipmaps: true)]));
+        Add(new ShaderProgram(GameShaders.Gem, ShaderSources.Gem, SurfaceKind.Opaque,
+            [new("uBase", [ShaderProperties.BaseColor, Material.ColorProperty], Color.FromBytes(232, 240, 255))],
+            [new("uSparkle", ShaderProperties.Sparkle, 1f), new("uPearl", ShaderProperties.Pearl, 0f)],
             []));
-        Add(new ShaderProgram(ShaderNames.Glass, ShaderSources.Glass, SurfaceKind.Transparent,
-            [new("uTint", ["_Color", "_BaseColor"], new Color(0.92f, 0.95f, 1f, 0.06f))],
+        Add(new ShaderProgram(GameShaders.Glass, ShaderSources.Glass, SurfaceKind.Transparent,
+            [new("uTint", [Material.ColorProperty, ShaderProperties.BaseColor], new Color(0.92f, 0.95f, 1f, 0.06f))],
             [],
             []));
-        Add(new ShaderProgram(ShaderNames.Polish, ShaderSources.Polish, SurfaceKind.Opaque,
-            [new("uBase", ["_BaseColor", "_Color"], Color.FromBytes(214, 40, 80))],
-            [new("uGlitter", "_Glitter", 0f), new("uGloss", "_Glossiness", 1f)],
+        Add(new ShaderProgram(GameShaders.Polish, ShaderSources.Polish, SurfaceKind.Opaque,
+            [new("uBase", [ShaderProperties.BaseColor, Material.ColorProperty], Color.FromBytes(214, 40, 80))],
+            [new("uGlitter", ShaderProperties.Glitter, 0f), new("uGloss", ShaderProperties.Glossiness, 1f)],
             []));
-        Add(new ShaderProgram(ShaderNames.Unlit, ShaderSources.Unlit, SurfaceKind.DoubleSided,
-            [new("uTint", ["_node_41", "_Color"], Color.white)],
+        Add(new ShaderProgram(GameShaders.Unlit, ShaderSources.Unlit, SurfaceKind.DoubleSided,
+            [new("uTint", [ShaderProperties.PictureTint, Material.ColorProperty], Color.white)],
             [],
-            [new(0, ["_node_2", "_MainTex"], Clear: false, Mipmaps: true)]));
-        Add(new ShaderProgram(ShaderNames.Backdrop, ShaderSources.Backdrop, SurfaceKind.DoubleSided,
-            [new("uTint", ["_node_41"], Color.FromBytes(98, 98, 98))],
+            [new(0, [ShaderProperties.Picture, Material.MainTextureProperty], Clear: false, Mipmaps: true)]));
+        Add(new ShaderProgram(GameShaders.Backdrop, ShaderSources.Backdrop, SurfaceKind.DoubleSided,
+            [new("uTint", [ShaderProperties.PictureTint], Color.FromBytes(98, 98, 98))],
             [],
-            [new(0, ["_node_2"], Clear: false, Mipmaps: true)]));
+            [new(0, [ShaderProperties.Picture], Clear: false, Mipmaps: true)]));
         foreach (var program in programs.Values.Where(p => !p.IsValid))
         {
             Log.Write($"3D shader {program.Name} did not compile; its surfaces draw unlit");
@@ -67,7 +68,7 @@ internal sealed class ShaderLibrary : IDisposable
         {
             Log.Write($"Unknown shader \"{shader}\": drawn unlit");
         }
-        return programs[ShaderNames.Unlit];
+        return programs[GameShaders.Unlit];
     }
 
     public void Dispose()

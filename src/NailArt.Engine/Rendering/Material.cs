@@ -4,7 +4,7 @@ using NailArt.Engine.Math;
 namespace NailArt.Engine.Rendering;
 
 /// <summary>
-/// How a surface is drawn: the name of a shader (<see cref="ShaderNames"/>) and named properties: colours,
+/// How a surface is drawn: the name of a shader, which the renderer knows, and named properties: colours,
 /// floats and textures, each texture with its own scale and offset of texture coordinates. Properties a
 /// shader does not read are kept and ignored. Queues from <see cref="TransparentQueue"/> up draw after the
 /// opaque ones, back to front, blended.
@@ -14,6 +14,12 @@ public sealed class Material
     public const int GeometryQueue = 2000;
     public const int AlphaTestQueue = 2450;
     public const int TransparentQueue = 3000;
+
+    /// <summary>The property of <see cref="color"/>.</summary>
+    public const string ColorProperty = "_Color";
+
+    /// <summary>The property of <see cref="mainTexture"/>.</summary>
+    public const string MainTextureProperty = "_MainTex";
 
     private readonly Dictionary<string, Color> colors;
     private readonly Dictionary<string, float> floats;
@@ -47,40 +53,40 @@ public sealed class Material
 
     public string name { get; set; } = "";
 
-    /// <summary>The shader's name, one of <see cref="ShaderNames"/>.</summary>
+    /// <summary>The name of the shader the renderer draws this material with.</summary>
     public string shader { get; set; }
 
-    /// <summary>The draw order class: the shader's default until set; set a negative value to go back to it.</summary>
+    /// <summary>The draw order class: <see cref="GeometryQueue"/> until set; set a negative value to go back to it.</summary>
     public int renderQueue
     {
-        get => renderQueueValue ?? ShaderNames.DefaultRenderQueue(shader);
+        get => renderQueueValue ?? GeometryQueue;
         set => renderQueueValue = value < 0 ? null : value;
     }
 
-    /// <summary>The colour "_Color".</summary>
+    /// <summary>The colour <see cref="ColorProperty"/>.</summary>
     public Color color
     {
-        get => GetColor("_Color");
-        set => SetColor("_Color", value);
+        get => GetColor(ColorProperty);
+        set => SetColor(ColorProperty, value);
     }
 
-    /// <summary>The texture "_MainTex".</summary>
+    /// <summary>The texture <see cref="MainTextureProperty"/>.</summary>
     public Texture2D? mainTexture
     {
-        get => GetTexture("_MainTex");
-        set => SetTexture("_MainTex", value);
+        get => GetTexture(MainTextureProperty);
+        set => SetTexture(MainTextureProperty, value);
     }
 
     public Vector2 mainTextureScale
     {
-        get => GetTextureScale("_MainTex");
-        set => SetTextureScale("_MainTex", value);
+        get => GetTextureScale(MainTextureProperty);
+        set => SetTextureScale(MainTextureProperty, value);
     }
 
     public Vector2 mainTextureOffset
     {
-        get => GetTextureOffset("_MainTex");
-        set => SetTextureOffset("_MainTex", value);
+        get => GetTextureOffset(MainTextureProperty);
+        set => SetTextureOffset(MainTextureProperty, value);
     }
 
     public void SetColor(string property, Color value) => colors[property] = value;

@@ -4,6 +4,7 @@ using NailArt.Engine.Platform;
 using NailArt.Engine.Rendering;
 using NailArt.Engine.Scenes;
 using NailArt.Game.bridges;
+using NailArt.Game.content;
 using NailArt.Game.hand;
 
 namespace NailArt.Game.core;
@@ -15,8 +16,6 @@ public partial class MenuManager
     public const string BackgroundTrigger = "Background";
     public const string CloseDropDownTrigger = "Open";
     public const string WorldSphereName = "WorldSphere";
-    public const string BackgroundTextureProperty = "_node_2";
-    public const string BackgroundTintProperty = "_node_41";
 
     /// <summary>The background buttons, with the picture and the tint each gives the sphere.</summary>
     public static readonly IReadOnlyList<(string Button, string Texture, Color Tint)> Backgrounds =
@@ -94,9 +93,9 @@ public partial class MenuManager
         }
         if (texture is not null)
         {
-            material.SetTexture(BackgroundTextureProperty, texture);
+            material.SetTexture(ShaderProperties.Picture, texture);
         }
-        material.SetColor(BackgroundTintProperty, tint with { a = 1f });
+        material.SetColor(ShaderProperties.PictureTint, tint with { a = 1f });
     }
 
     /// <summary>Tints the hand with skin colour <paramref name="id"/>, or, when it is locked, offers a video that unlocks it.</summary>

@@ -2,6 +2,7 @@ using NailArt.Engine.Animation;
 using NailArt.Engine.Rendering;
 using NailArt.Engine.Scenes;
 using NailArt.Engine.UI;
+using NailArt.Game.content;
 using NailArt.Game.core;
 using NailArt.Game.content.pictures;
 
@@ -11,7 +12,6 @@ namespace NailArt.Game.decorations;
 public class Cirkon : Behaviour
 {
     public const string MeshHolderName = "RhinestonesMesh";
-    public const string BaseColorProperty = "_BaseColor";
     public const string AppearClip = "Gem se pojavljuje";
     public const string IdleClip = "Idle Gems";
 
@@ -31,7 +31,7 @@ public class Cirkon : Behaviour
         }
         if (GetComponent<Renderer>()?.material is { } material)
         {
-            material.SetColor(BaseColorProperty, data.baseColor);
+            material.SetColor(ShaderProperties.BaseColor, data.baseColor);
         }
         if (transform.Find(PictureName)?.gameObject.GetComponent<Image>() is { } picture)
         {

@@ -4,6 +4,7 @@ using NailArt.Engine.Platform;
 using NailArt.Engine.Rendering;
 using NailArt.Engine.Scenes;
 using NailArt.Engine.UI;
+using NailArt.Game.content;
 using NailArt.Game.core;
 using NailArt.Game.content.pictures;
 
@@ -20,7 +21,6 @@ public class Jewel : Behaviour
     public const string RhinestoneName = "Rhinestone";
     public const string RingsMeshName = "RingsMesh";
     public const string RhinestonesMeshName = "RhinestonesMesh";
-    public const string StoneColorProperty = "_BaseColor";
     public const string AppearState = "Gem se pojavljuje";
     public const string IdleState = "Idle Gems";
 
@@ -97,8 +97,8 @@ public class Jewel : Behaviour
         {
             stoneFilter.mesh = stoneMesh;
         }
-        stone.material ??= new Material(ShaderNames.Gem) { name = RhinestoneName };
-        stone.material!.SetColor(StoneColorProperty, first.baseColor);
+        stone.material ??= new Material(GameShaders.Gem) { name = RhinestoneName };
+        stone.material!.SetColor(ShaderProperties.BaseColor, first.baseColor);
         stone.enabled = true;
     }
 
@@ -151,6 +151,6 @@ public class Jewel : Behaviour
             return material;
         }
         Log.Write($"{gameObject.name}: there is no material \"Material/{name}\"");
-        return slot == 0 ? new Material(ShaderNames.Metal) { name = "Metal" } : new Material(ShaderNames.Gem) { name = "Gem" };
+        return slot == 0 ? new Material(GameShaders.Metal) { name = "Metal" } : new Material(GameShaders.Gem) { name = "Gem" };
     }
 }

@@ -4,6 +4,7 @@ using NailArt.Engine.Platform;
 using NailArt.Engine.Rendering;
 using NailArt.Engine.Scenes;
 using NailArt.Engine.Tasks;
+using NailArt.Game.content;
 using NailArt.Game.core;
 using NailArt.Game.decorations;
 using NailArt.Game.storage;
@@ -17,8 +18,6 @@ namespace NailArt.Game.hand;
 /// </summary>
 public class NokatBase : Behaviour
 {
-    public const string PaintProperty = "_zacrtanje";
-    public const string MaskProperty = "_Maskazasljokice";
     public const string ThumbName = "1ThumbEdgeNAIL_OBJ";
 
     public static readonly string[] NailNames =
@@ -56,7 +55,7 @@ public class NokatBase : Behaviour
             return;
         }
         nokatItem.texFarbanje = texture;
-        NailMaterial?.SetTexture(PaintProperty, texture);
+        NailMaterial?.SetTexture(ShaderProperties.Paint, texture);
     }
 
     public void SetTexMaskaSljokice(Texture2D? texture)
@@ -66,14 +65,14 @@ public class NokatBase : Behaviour
             return;
         }
         nokatItem.texMaskaSljokice = texture;
-        NailMaterial?.SetTexture(MaskProperty, texture);
+        NailMaterial?.SetTexture(ShaderProperties.GlitterMask, texture);
     }
 
     /// <summary>The paint texture the nail shows (its material's, not the record's).</summary>
-    public Texture2D? GetTexCrtanje() => NailMaterial?.GetTexture(PaintProperty);
+    public Texture2D? GetTexCrtanje() => NailMaterial?.GetTexture(ShaderProperties.Paint);
 
     /// <summary>The glitter mask the nail shows (its material's, not the record's).</summary>
-    public Texture2D? GetTexMaskaSljokice() => NailMaterial?.GetTexture(MaskProperty);
+    public Texture2D? GetTexMaskaSljokice() => NailMaterial?.GetTexture(ShaderProperties.GlitterMask);
 
     /// <summary>
     /// Applies a stored nail. A copy (<paramref name="isCopy"/>) of a record with both textures gets textures of

@@ -6,6 +6,7 @@ using NailArt.Engine.Platform;
 using NailArt.Engine.Rendering;
 using NailArt.Engine.Scenes;
 using NailArt.Engine.Tasks;
+using NailArt.Game.content;
 using NailArt.Game.core;
 using NailArt.Game.storage;
 
@@ -171,7 +172,7 @@ public class SakaBase : Behaviour
         var colour = Parser.getSakaColor(kozaIndex);
         foreach (var renderer in gameObject.GetComponentsInChildren<MeshRenderer>(includeInactive: true))
         {
-            if (renderer.sharedMaterial?.shader == ShaderNames.Skin)
+            if (renderer.sharedMaterial?.shader == GameShaders.Skin)
             {
                 renderer.sharedMaterial.color = colour;
             }

@@ -3,6 +3,7 @@ using NailArt.Engine.Platform;
 using NailArt.Engine.Rendering;
 using NailArt.Engine.Scenes;
 using NailArt.Engine.UI;
+using NailArt.Game.content;
 using NailArt.Game.core;
 
 namespace NailArt.Game.painting;
@@ -17,7 +18,6 @@ public class FarbanjeManager : Behaviour
     public const string PolishPart = "OPILak";
     public const string GlassPart = "OPIStaklo";
     public const string CapPart = "poklopac";
-    public const string BaseColorProperty = "_BaseColor";
 
     /// <summary>The polish bottle with its children "OPILak", "OPIStaklo" and "poklopac".</summary>
     public GameObject? bocica;
@@ -97,7 +97,7 @@ public class FarbanjeManager : Behaviour
         var tint = ColorBytes.ToColor(color);
         if (Part(PolishPart)?.GetComponent<Renderer>()?.material is { } polish)
         {
-            polish.SetColor(BaseColorProperty, tint);
+            polish.SetColor(ShaderProperties.BaseColor, tint);
         }
         foreach (var button in new[] { cetkicaLarge, cetkicaMedium, cetkicaSmall, cetkicaTackasta, cetkicaSprej })
         {

@@ -1,5 +1,6 @@
 using NailArt.Engine.Rendering;
 using NailArt.Engine.Scenes;
+using NailArt.Game.content;
 
 namespace NailArt.Game.painting;
 
@@ -11,8 +12,6 @@ namespace NailArt.Game.painting;
 /// </summary>
 internal static class NailSlots
 {
-    public const string PaintProperty = "_zacrtanje";
-    public const string MaskProperty = "_Maskazasljokice";
 
     public static readonly string[] NailNames =
     [
@@ -23,13 +22,13 @@ internal static class NailSlots
     public static GameObject? Nail(int finger) =>
         finger is >= 1 and <= 5 ? GameObject.FindIncludingInactive(NailNames[finger - 1]) : null;
 
-    public static void GivePaint(GameObject? nail, Texture2D texture) => Give(nail, PaintProperty, "SetTexCrtanje", texture);
+    public static void GivePaint(GameObject? nail, Texture2D texture) => Give(nail, ShaderProperties.Paint, "SetTexCrtanje", texture);
 
-    public static void GiveMask(GameObject? nail, Texture2D texture) => Give(nail, MaskProperty, "SetTexMaskaSljokice", texture);
+    public static void GiveMask(GameObject? nail, Texture2D texture) => Give(nail, ShaderProperties.GlitterMask, "SetTexMaskaSljokice", texture);
 
-    public static Texture2D? ShownPaint(GameObject? nail) => Material(nail)?.GetTexture(PaintProperty);
+    public static Texture2D? ShownPaint(GameObject? nail) => Material(nail)?.GetTexture(ShaderProperties.Paint);
 
-    public static Texture2D? ShownMask(GameObject? nail) => Material(nail)?.GetTexture(MaskProperty);
+    public static Texture2D? ShownMask(GameObject? nail) => Material(nail)?.GetTexture(ShaderProperties.GlitterMask);
 
     private static void Give(GameObject? nail, string property, string message, Texture2D texture)
     {

@@ -4,6 +4,7 @@ using NailArt.Engine.Math;
 using NailArt.Engine.Rendering;
 using NailArt.Engine.Scenes;
 using NailArt.Engine.UI;
+using NailArt.Game.content;
 using NailArt.Game.core;
 using NailArt.Game.rewards;
 using NailArt.Game.content.pictures;
@@ -80,7 +81,7 @@ public static class AppearanceMenus
     private static string? CurrentBackground()
     {
         var texture = GameObject.FindIncludingInactive(MenuManager.WorldSphereName)?.GetComponent<MeshRenderer>()?.sharedMaterial
-            ?.GetTexture(MenuManager.BackgroundTextureProperty);
+            ?.GetTexture(ShaderProperties.Picture);
         return texture is null ? null : MenuManager.Backgrounds.FirstOrDefault(b => b.Texture.EndsWith("/" + texture.name, StringComparison.Ordinal)).Button;
     }
 

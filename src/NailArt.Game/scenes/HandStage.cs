@@ -8,6 +8,7 @@ using NailArt.Engine.Rendering;
 using NailArt.Engine.Scenes;
 using NailArt.Game.content.hand;
 using NailArt.Game.content.rings;
+using NailArt.Game.content;
 using NailArt.Game.core;
 using NailArt.Game.decorations;
 using NailArt.Game.hand;
@@ -76,9 +77,9 @@ public static class HandStage
         var sphere = new GameObject("WorldSphere");
         sphere.transform.position = hand.OverviewLookAt;
         sphere.AddComponent<MeshFilter>().mesh = InsideSphere(80f, 48, 24, rig.transform.forward);
-        var background = new Material(ShaderNames.Backdrop) { name = "Background" };
-        background.SetTexture("_node_2", Resources.Load<Texture2D>(BackgroundPictures.Default));
-        background.SetColor("_node_41", BackgroundPictures.NeutralTint);
+        var background = new Material(GameShaders.Backdrop) { name = "Background" };
+        background.SetTexture(ShaderProperties.Picture, Resources.Load<Texture2D>(BackgroundPictures.Default));
+        background.SetColor(ShaderProperties.PictureTint, BackgroundPictures.NeutralTint);
         sphere.AddComponent<MeshRenderer>().sharedMaterial = background;
 
         // The hand turns about a vertical line through its middle; the animator's object carries it back to its place.
@@ -98,7 +99,7 @@ public static class HandStage
         quad.transform.SetParent(lookAt.transform, worldPositionStays: false);
         quad.transform.localPosition = hand.OverviewLookAt + OverviewLift - new Vector3(0f, 0.1f, 0f);
         handObject.layer = 15;
-        var skin = new Material(ShaderNames.Skin) { name = "Skin" };
+        var skin = new Material(GameShaders.Skin) { name = "Skin" };
         var skinMeshes = hand.CreateSkinMeshes(pose);
         foreach (var mesh in skinMeshes)
         {
@@ -156,9 +157,9 @@ public static class HandStage
         nail.transform.localRotation = frame.Rotation;
         nail.layer = 8;
         nail.AddComponent<MeshFilter>().mesh = hand.NailMesh(finger, DefaultShape);
-        var material = new Material(ShaderNames.Nail) { name = "Nail" };
-        material.SetTexture("_zacrtanje", new Texture2D(512, 512) { name = "TexCrtanje" + finger });
-        material.SetTexture("_Maskazasljokice", new Texture2D(256, 256) { name = "TexMaskaSljokice" + finger });
+        var material = new Material(GameShaders.Nail) { name = "Nail" };
+        material.SetTexture(ShaderProperties.Paint, new Texture2D(512, 512) { name = "TexCrtanje" + finger });
+        material.SetTexture(ShaderProperties.GlitterMask, new Texture2D(256, 256) { name = "TexMaskaSljokice" + finger });
         nail.AddComponent<MeshRenderer>().sharedMaterial = material;
         nail.AddComponent<MeshCollider>().sharedMesh = hand.NailMesh(finger, DefaultShape);
         nail.AddComponent<NokatBase>();
@@ -212,7 +213,7 @@ public static class HandStage
         stone.transform.localScale = new Vector3(RingMeshes.StoneSize);
         stone.layer = GameLayers.Rings;
         stone.AddComponent<MeshFilter>();
-        stone.AddComponent<MeshRenderer>().sharedMaterial = new Material(ShaderNames.Gem) { name = Jewel.RhinestoneName };
+        stone.AddComponent<MeshRenderer>().sharedMaterial = new Material(GameShaders.Gem) { name = Jewel.RhinestoneName };
 
         ring.AddComponent<Jewel>();
         return ring;

@@ -3,6 +3,7 @@ using NailArt.Engine.Math;
 using NailArt.Engine.Platform;
 using NailArt.Engine.Rendering;
 using NailArt.Engine.Scenes;
+using NailArt.Game.content;
 using Xunit;
 using Color = NailArt.Engine.Math.Color;
 using Material = NailArt.Engine.Rendering.Material;
@@ -95,7 +96,7 @@ public sealed class BottleRenderingWindowTests : IDisposable
         camera.fieldOfView = 30f;
         camera.backgroundColor = Color.FromBytes(Backdrop.r, Backdrop.g, Backdrop.b);
         var polish = new Material(Resources.Load<Material>(polishMaterial)!);
-        polish.SetColor("_BaseColor", Red);
+        polish.SetColor(ShaderProperties.BaseColor, Red);
         Part(PolishBottles.PolishMesh(Model), polish);
         Part(PolishBottles.GlassMesh(Model), Resources.Load<Material>(PolishMaterials.Glass)!);
         Part(PolishBottles.CapMesh(1), Resources.Load<Material>(PolishMaterials.RegularCap)!);

@@ -4,6 +4,7 @@ using NailArt.Engine.Math;
 using NailArt.Engine.Platform;
 using NailArt.Engine.Rendering;
 using NailArt.Engine.Scenes;
+using NailArt.Game.content;
 using Xunit;
 using Color = NailArt.Engine.Math.Color;
 using Material = NailArt.Engine.Rendering.Material;
@@ -43,7 +44,7 @@ public sealed class SceneRendererWindowTests : IDisposable
         var camera = MakeCamera("Main Camera");
         camera.backgroundColor = Color.FromBytes(Backdrop.r, Backdrop.g, Backdrop.b);
         // +x shows on the left: the sphere on the left half, the quad on the right.
-        var skin = new Material(ShaderNames.Skin);
+        var skin = new Material(GameShaders.Skin);
         var sphere = Solid("Sphere", Sphere(1.2f), skin, new Vector3(2, 0, 0));
         // Quarters of 2 × 2 texels, so that filtering leaves each quarter's middle its pure colour.
         var picture = new Texture2D(4, 4);
@@ -61,20 +62,20 @@ public sealed class SceneRendererWindowTests : IDisposable
             }
         }
         picture.Apply();
-        var unlit = new Material(ShaderNames.Unlit);
-        unlit.SetTexture("_node_2", picture);
+        var unlit = new Material(GameShaders.Unlit);
+        unlit.SetTexture(ShaderProperties.Picture, picture);
         var quadMesh = Quad();
         Solid("Quad", quadMesh, unlit, Vector3.Zero);
         // In front of the quad's red corner, on a layer the main camera does not draw.
-        var hidden = Solid("Hidden", Quad(), new Material(ShaderNames.Unlit), new Vector3(0, 0, -1));
+        var hidden = Solid("Hidden", Quad(), new Material(GameShaders.Unlit), new Vector3(0, 0, -1));
         hidden.layer = 9;
         camera.cullingMask = ~(1 << 9);
         // Stickers with clear pictures, in front of the sphere's middle and of where the quad moves to: what is behind
         // them shows through, lit or unlit.
-        var sticker = new Material(ShaderNames.Unlit);
+        var sticker = new Material(GameShaders.Unlit);
         var clear = new Texture2D(2, 2);
         clear.Apply();
-        sticker.SetTexture("_node_2", clear);
+        sticker.SetTexture(ShaderProperties.Picture, clear);
         Solid("Sticker", Quad(), sticker, new Vector3(4, 0, -1.5f));
         Solid("Sticker", Quad(), sticker, new Vector3(0, 3, -1f));
         var thumb = MakeCamera("ThumbCamera");
@@ -139,11 +140,11 @@ public sealed class SceneRendererWindowTests : IDisposable
         var main = MakeCamera("Main Camera");
         main.backgroundColor = Color.FromBytes(Backdrop.r, Backdrop.g, Backdrop.b);
         main.cullingMask = 1;
-        var red = new Material(ShaderNames.Unlit);
-        red.SetColor("_node_41", Color.FromBytes(255, 0, 0));
+        var red = new Material(GameShaders.Unlit);
+        red.SetColor(ShaderProperties.PictureTint, Color.FromBytes(255, 0, 0));
         Solid("Near", Quad(), red, new Vector3(1, 0, 0));
-        var green = new Material(ShaderNames.Unlit);
-        green.SetColor("_node_41", Color.FromBytes(0, 255, 0));
+        var green = new Material(GameShaders.Unlit);
+        green.SetColor(ShaderProperties.PictureTint, Color.FromBytes(0, 255, 0));
         // Far behind the red square and only half over it, from the overlay camera.
         Solid("Far", Quad(), green, new Vector3(0, 1, 6)).layer = 9;
 
@@ -172,15 +173,15 @@ public sealed class SceneRendererWindowTests : IDisposable
         var camera = MakeCamera("Main Camera");
         camera.backgroundColor = Color.FromBytes(Backdrop.r, Backdrop.g, Backdrop.b);
         var backdropColour = new Color32(40, 160, 80, 255);
-        var backdrop = new Material(ShaderNames.Backdrop);
-        backdrop.SetTexture("_node_2", Plain(backdropColour));
+        var backdrop = new Material(GameShaders.Backdrop);
+        backdrop.SetTexture(ShaderProperties.Picture, Plain(backdropColour));
         var wall = Solid("Wall", Quad(), backdrop, new Vector3(40, 0, 20));
         wall.transform.localScale = new Vector3(20, 20, 1);
-        var red = new Material(ShaderNames.Unlit) { renderQueue = 1990 };
-        red.SetColor("_node_41", Color.FromBytes(255, 0, 0));
+        var red = new Material(GameShaders.Unlit) { renderQueue = 1990 };
+        red.SetColor(ShaderProperties.PictureTint, Color.FromBytes(255, 0, 0));
         Solid("Red", Quad(), red, new Vector3(1, 0, 0));
-        var half = new Material(ShaderNames.Unlit);
-        half.SetTexture("_node_2", Plain(new Color32(255, 255, 255, 128)));
+        var half = new Material(GameShaders.Unlit);
+        half.SetTexture(ShaderProperties.Picture, Plain(new Color32(255, 255, 255, 128)));
         // One over the backdrop alone, one over the red square's left part.
         Solid("HalfOverBackdrop", Quad(), half, new Vector3(4.5f, 0, -1));
         Solid("HalfOverRed", Quad(), half, new Vector3(0.5f, 0, -1));

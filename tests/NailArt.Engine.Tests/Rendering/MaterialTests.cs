@@ -17,62 +17,63 @@ public sealed class MaterialTests : EngineTest
     public void A_copy_has_the_same_properties_and_changes_on_its_own()
     {
         var paint = new Texture2D(4, 4);
-        var original = new Material(ShaderNames.Nail) { name = "Nail", renderQueue = 2100 };
-        original.SetColor("_BaseColor", new Color(1, 0.5f, 0.5f));
-        original.SetTexture("_zacrtanje", paint);
-        original.SetTextureScale("_zacrtanje", new Vector2(2, 2));
-        original.SetFloat("_Glossiness", 0.3f);
+        var original = new Material("Lit") { name = "Surface", renderQueue = 2100 };
+        original.SetColor("_Tint", new Color(1, 0.5f, 0.5f));
+        original.SetTexture("_Detail", paint);
+        original.SetTextureScale("_Detail", new Vector2(2, 2));
+        original.SetFloat("_Gloss", 0.3f);
 
         var copy = new Material(original);
-        copy.SetColor("_BaseColor", Color.black);
-        copy.SetTexture("_zacrtanje", new Texture2D(2, 2));
-        copy.SetTextureOffset("_zacrtanje", new Vector2(0.5f, 0));
+        copy.SetColor("_Tint", Color.black);
+        copy.SetTexture("_Detail", new Texture2D(2, 2));
+        copy.SetTextureOffset("_Detail", new Vector2(0.5f, 0));
         copy.renderQueue = 3000;
 
-        Assert.Equal(ShaderNames.Nail, copy.shader);
-        Assert.Equal(0.3f, copy.GetFloat("_Glossiness"));
-        Assert.Equal(new Vector2(2, 2), copy.GetTextureScale("_zacrtanje"));
-        Assert.Equal(new Color(1, 0.5f, 0.5f), original.GetColor("_BaseColor"));
-        Assert.Same(paint, original.GetTexture("_zacrtanje"));
-        Assert.Equal(Vector2.Zero, original.GetTextureOffset("_zacrtanje"));
+        Assert.Equal("Lit", copy.shader);
+        Assert.Equal(0.3f, copy.GetFloat("_Gloss"));
+        Assert.Equal(new Vector2(2, 2), copy.GetTextureScale("_Detail"));
+        Assert.Equal(new Color(1, 0.5f, 0.5f), original.GetColor("_Tint"));
+        Assert.Same(paint, original.GetTexture("_Detail"));
+        Assert.Equal(Vector2.Zero, original.GetTextureOffset("_Detail"));
         Assert.Equal(2100, original.renderQueue);
         // The copy shares the picture itself.
-        Assert.Same(paint, new Material(original).GetTexture("_zacrtanje"));
+        Assert.Same(paint, new Material(original).GetTexture("_Detail"));
     }
 
     [Fact]
-    public void Unset_properties_read_as_the_shader_defaults()
+    public void Unset_properties_read_as_the_defaults()
     {
-        var glass = new Material(ShaderNames.Glass);
-        Assert.Equal(Material.TransparentQueue, glass.renderQueue);
-        glass.renderQueue = 2500;
-        glass.renderQueue = -1;
-        Assert.Equal(Material.TransparentQueue, glass.renderQueue);
-        Assert.Equal(Color.white, glass.color);
-        Assert.False(glass.TryGetColor("_Color", out _));
-        Assert.Null(glass.GetTexture("_MainTex"));
-        Assert.Equal(Vector2.One, glass.mainTextureScale);
-        glass.color = Color.black;
-        Assert.True(glass.HasProperty("_Color"));
-        Assert.Equal(Color.black, glass.GetColor("_Color"));
+        var clear = new Material("Clear");
+        Assert.Equal(Material.GeometryQueue, clear.renderQueue);
+        clear.renderQueue = Material.TransparentQueue;
+        Assert.Equal(Material.TransparentQueue, new Material(clear).renderQueue);
+        clear.renderQueue = -1;
+        Assert.Equal(Material.GeometryQueue, clear.renderQueue);
+        Assert.Equal(Color.white, clear.color);
+        Assert.False(clear.TryGetColor(Material.ColorProperty, out _));
+        Assert.Null(clear.GetTexture(Material.MainTextureProperty));
+        Assert.Equal(Vector2.One, clear.mainTextureScale);
+        clear.color = Color.black;
+        Assert.True(clear.HasProperty(Material.ColorProperty));
+        Assert.Equal(Color.black, clear.GetColor(Material.ColorProperty));
     }
 
     [Fact]
     public void A_renderer_takes_its_own_copy_of_a_shared_material_on_first_use()
     {
-        var shared = new Material(ShaderNames.Nail) { name = "Nail" };
-        var first = new GameObject("1ThumbEdgeNAIL_OBJ").AddComponent<MeshRenderer>();
-        var second = new GameObject("2IndexEdgeNAIL_OBJ").AddComponent<MeshRenderer>();
+        var shared = new Material("Lit") { name = "Surface" };
+        var first = new GameObject("First").AddComponent<MeshRenderer>();
+        var second = new GameObject("Second").AddComponent<MeshRenderer>();
         first.sharedMaterial = shared;
         second.sharedMaterial = shared;
 
         var own = first.material!;
-        own.SetTexture("_zacrtanje", new Texture2D(8, 8));
+        own.SetTexture("_Detail", new Texture2D(8, 8));
 
         Assert.NotSame(shared, own);
         Assert.Same(own, first.material);
         Assert.Same(own, first.sharedMaterial);
-        Assert.Null(shared.GetTexture("_zacrtanje"));
+        Assert.Null(shared.GetTexture("_Detail"));
         Assert.Same(shared, second.sharedMaterial);
         // Assigning through material uses the given one as it is.
         second.material = shared;
@@ -85,7 +86,7 @@ public sealed class MaterialTests : EngineTest
     [Fact]
     public void Only_enabled_renderers_on_active_objects_are_listed_with_their_layer()
     {
-        var go = new GameObject("Nail") { layer = 8 };
+        var go = new GameObject("Surface") { layer = 8 };
         var renderer = go.AddComponent<MeshRenderer>();
         Assert.Contains(renderer, Renderer.enabledRenderers);
         Assert.Equal(8, renderer.layer);

@@ -3,6 +3,7 @@ using NailArt.Engine.Math;
 using NailArt.Engine.Platform;
 using NailArt.Engine.Rendering;
 using NailArt.Engine.Scenes;
+using NailArt.Game.content;
 using NailArt.Game.core;
 using NailArt.Game.scenes;
 using Xunit;
@@ -20,8 +21,8 @@ public sealed class BackgroundAndDropDownTests : AppearanceFixture
     {
         Start(rewards: true);
 
-        Assert.Same(Resources.Load<Texture2D>(BackgroundPictures.Default), Sphere.GetTexture("_node_2"));
-        Assert.Equal(Color.FromBytes(98, 98, 98), Sphere.GetColor("_node_41"));
+        Assert.Same(Resources.Load<Texture2D>(BackgroundPictures.Default), Sphere.GetTexture(ShaderProperties.Picture));
+        Assert.Equal(Color.FromBytes(98, 98, 98), Sphere.GetColor(ShaderProperties.PictureTint));
     }
 
     [Theory]
@@ -35,13 +36,13 @@ public sealed class BackgroundAndDropDownTests : AppearanceFixture
     {
         Start(rewards: true);
         Menus.SetBackground(ButtonNamed("Background_3"));
-        Assert.Same(Resources.Load<Texture2D>("Texture/back_Towel"), Sphere.GetTexture("_node_2"));
-        Assert.Equal(Color.FromBytes(73, 24, 35), Sphere.GetColor("_node_41"));
+        Assert.Same(Resources.Load<Texture2D>("Texture/back_Towel"), Sphere.GetTexture(ShaderProperties.Picture));
+        Assert.Equal(Color.FromBytes(73, 24, 35), Sphere.GetColor(ShaderProperties.PictureTint));
 
         Menus.SetBackground(ButtonNamed(button));
 
-        Assert.Same(Resources.Load<Texture2D>(texture), Sphere.GetTexture("_node_2"));
-        Assert.Equal(Color.FromBytes(r, g, b), Sphere.GetColor("_node_41"));
+        Assert.Same(Resources.Load<Texture2D>(texture), Sphere.GetTexture(ShaderProperties.Picture));
+        Assert.Equal(Color.FromBytes(r, g, b), Sphere.GetColor(ShaderProperties.PictureTint));
         Assert.Equal(0, Videos);
     }
 
@@ -107,7 +108,7 @@ public sealed class BackgroundAndDropDownTests : AppearanceFixture
         Click("Background_4");
         Host.Step();
 
-        Assert.Same(Resources.Load<Texture2D>(BackgroundPictures.WhiteSatin), Sphere.GetTexture("_node_2"));
+        Assert.Same(Resources.Load<Texture2D>(BackgroundPictures.WhiteSatin), Sphere.GetTexture(ShaderProperties.Picture));
         var mark = GameObject.Find(AppearanceMenus.BackgroundListName)!.transform.Find("Selected")!.gameObject.rectTransform;
         Assert.Equal(GameObject.Find("Background_4")!.rectTransform.anchoredPosition, mark.anchoredPosition);
     }

@@ -3,6 +3,7 @@ using NailArt.Engine.Platform;
 using NailArt.Engine.Physics;
 using NailArt.Engine.Rendering;
 using NailArt.Engine.Scenes;
+using NailArt.Game.content;
 using NailArt.Game.core;
 using NailArt.Game.hand;
 using NailArt.Game.painting;
@@ -93,12 +94,15 @@ public sealed class BottleStageTests : HandSceneFixture
         Assert.Same(Parser.getMeshPoklopca(int.Parse(item.meshPoklopac)), Part("poklopac").GetComponent<MeshFilter>()!.mesh);
         Assert.Same(Resources.Load<Material>(capMaterial), Part("poklopac").GetComponent<Renderer>()!.sharedMaterial);
         Assert.Same(Resources.Load<Material>(PolishMaterials.Glass), Part("OPIStaklo").GetComponent<Renderer>()!.sharedMaterial);
+        // The glass draws after the polish inside it; the polish and the cap with the opaque surfaces.
+        Assert.Equal(Material.TransparentQueue, Part("OPIStaklo").GetComponent<Renderer>()!.sharedMaterial!.renderQueue);
+        Assert.Equal(Material.GeometryQueue, Part("poklopac").GetComponent<Renderer>()!.sharedMaterial!.renderQueue);
         var shown = Part("OPILak").GetComponent<Renderer>()!.sharedMaterial!;
-        Assert.Equal(ColorBytes.ToColor(ColorBytes.ToColor32(item.mainColor)), shown.GetColor("_BaseColor"));
-        Assert.Equal((ShaderNames.Polish, glitter), (shown.shader, shown.GetFloat("_Glitter")));
+        Assert.Equal(ColorBytes.ToColor(ColorBytes.ToColor32(item.mainColor)), shown.GetColor(ShaderProperties.BaseColor));
+        Assert.Equal((GameShaders.Polish, glitter, Material.GeometryQueue), (shown.shader, shown.GetFloat(ShaderProperties.Glitter), shown.renderQueue));
         // The bottle coloured its own copy: the material every bottle and preview starts from keeps its colour.
         Assert.NotSame(polish, shown);
-        Assert.Equal(PolishMaterials.DefaultPolish, polish.GetColor("_BaseColor"));
+        Assert.Equal(PolishMaterials.DefaultPolish, polish.GetColor(ShaderProperties.BaseColor));
     }
 
     [Fact]

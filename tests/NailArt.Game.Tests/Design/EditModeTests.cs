@@ -101,7 +101,7 @@ public sealed class EditModeTests : ColoringFixture
         var materials = new Dictionary<string, Material>();
         foreach (var path in new[] { "Material/Lak_" + type, cap })
         {
-            materials[path] = new Material(ShaderNames.Nail) { name = path };
+            materials[path] = new Material(GameShaders.Nail) { name = path };
             Resources.Register(path, () => materials[path]);
         }
         var holder = new GameObject("ScriptsHolder");
@@ -123,8 +123,8 @@ public sealed class EditModeTests : ColoringFixture
         var polish = bottle.transform.Find("OPILak")!.gameObject.GetComponent<Renderer>()!.material!;
         var resource = materials["Material/Lak_" + type];
         Assert.NotSame(resource, polish);
-        Assert.Equal((resource.shader, ColorBytes.ToColor(new Color32(10, 120, 200, 255))), (polish.shader, polish.GetColor("_BaseColor")));
-        Assert.False(resource.HasProperty("_BaseColor"));
+        Assert.Equal((resource.shader, ColorBytes.ToColor(new Color32(10, 120, 200, 255))), (polish.shader, polish.GetColor(ShaderProperties.BaseColor)));
+        Assert.False(resource.HasProperty(ShaderProperties.BaseColor));
         Assert.Equal(new Color32(10, 120, 200, 255), SC.farbanje.bojaAlfe);
         Assert.Equal(type, SC.farbanje.lakType);
         // The game's own materials come back for the tests after this one.

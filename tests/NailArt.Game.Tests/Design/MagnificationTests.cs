@@ -3,6 +3,7 @@ using NailArt.Engine.Physics;
 using NailArt.Engine.Platform;
 using NailArt.Engine.Rendering;
 using NailArt.Engine.Scenes;
+using NailArt.Game.content;
 using NailArt.Game.core;
 using NailArt.Game.hand;
 using NailArt.Game.painting;
@@ -206,7 +207,7 @@ public sealed class MagnificationTests : ColoringFixture
         SC.farbanjeManager.GetSmallBrush();
         Runtime.InputSource = null;
         Play(FormattableString.Invariant($"drag {twice.X} {Screen.height - twice.Y} {twice.X + 1f} {Screen.height - twice.Y} 2\nframes 3"));
-        var paint = Parser.getSakaObject(2)!.GetComponent<Renderer>()!.material!.GetTexture("_zacrtanje")!;
+        var paint = Parser.getSakaObject(2)!.GetComponent<Renderer>()!.material!.GetTexture(ShaderProperties.Paint)!;
         var painted = new List<Vector2>();
         for (var i = 0; i < paint.RawPixels.Length; i++)
         {

@@ -2,6 +2,7 @@ using System.Numerics;
 using NailArt.Engine.Rendering;
 using NailArt.Engine.Scenes;
 using NailArt.Engine.UI;
+using NailArt.Game.content;
 using NailArt.Game.core;
 using NailArt.Game.decorations;
 using Xunit;
@@ -32,7 +33,7 @@ public sealed class StickerCellTests : ColoringFixture
 
         var decal = new GameObject("Stiker");
         var renderer = decal.AddComponent<MeshRenderer>();
-        renderer.sharedMaterial = new Material(ShaderNames.Nail);
+        renderer.sharedMaterial = new Material(GameShaders.Nail);
         decal.AddComponent<Stiker>().SetStiker(3, 0);
         Assert.Equal(new Vector2(0.375f, 0.875f), renderer.material!.mainTextureOffset);
         Assert.Equal(new Vector2(0.125f, 0.125f), renderer.material.mainTextureScale);

@@ -1,4 +1,5 @@
 using NailArt.Engine.Rendering;
+using NailArt.Game.content;
 using NailArt.Game.core;
 using Xunit;
 
@@ -9,7 +10,7 @@ namespace NailArt.Game.Tests.Design;
 public sealed class SwitchingNailsTests : ColoringFixture
 {
     private static Texture2D Shown(int finger) =>
-        Parser.getSakaObject(finger)!.GetComponent<Renderer>()!.material!.GetTexture("_zacrtanje")!;
+        Parser.getSakaObject(finger)!.GetComponent<Renderer>()!.material!.GetTexture(ShaderProperties.Paint)!;
 
     [Theory]
     [InlineData("pattern")]

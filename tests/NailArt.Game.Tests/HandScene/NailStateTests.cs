@@ -1,6 +1,7 @@
 using NailArt.Engine.Platform;
 using NailArt.Engine.Rendering;
 using NailArt.Engine.Scenes;
+using NailArt.Game.content;
 using NailArt.Game.core;
 using NailArt.Game.hand;
 using Xunit;
@@ -20,9 +21,9 @@ public sealed class NailStateTests : HandSceneFixture
         StartDesignScene();
         var go = new GameObject(name);
         go.AddComponent<MeshFilter>();
-        var material = new Material(ShaderNames.Nail);
-        material.SetTexture(NokatBase.PaintProperty, new Texture2D(512, 512));
-        material.SetTexture(NokatBase.MaskProperty, new Texture2D(256, 256));
+        var material = new Material(GameShaders.Nail);
+        material.SetTexture(ShaderProperties.Paint, new Texture2D(512, 512));
+        material.SetTexture(ShaderProperties.GlitterMask, new Texture2D(256, 256));
         go.AddComponent<MeshRenderer>().sharedMaterial = material;
         var nail = go.AddComponent<NokatBase>();
 

@@ -3,6 +3,7 @@ using NailArt.Engine.Platform;
 using NailArt.Engine.Rendering;
 using NailArt.Engine.Scenes;
 using NailArt.Engine.UI;
+using NailArt.Game.content;
 using NailArt.Game.core;
 using NailArt.Game.painting;
 using Xunit;
@@ -132,7 +133,7 @@ public sealed class BrushAndBottleTests : GameFixture
         var bottle = new GameObject("Bocica");
         foreach (var part in new[] { "OPILak", "OPIStaklo", "poklopac" })
         {
-            Child(bottle, part).AddComponent<MeshRenderer>().sharedMaterial = new Material(ShaderNames.Polish);
+            Child(bottle, part).AddComponent<MeshRenderer>().sharedMaterial = new Material(GameShaders.Polish);
         }
         manager.bocica = bottle;
         var swatches = new List<Image>();
@@ -171,7 +172,7 @@ public sealed class BrushAndBottleTests : GameFixture
         manager.ChangeColor(colour, "glitter");
 
         var tint = new Color(0.2f, 0.4f, 0.8f, 1f);
-        Assert.Equal(tint, bottle.transform.Find("OPILak")!.gameObject.GetComponent<Renderer>()!.material!.GetColor("_BaseColor"));
+        Assert.Equal(tint, bottle.transform.Find("OPILak")!.gameObject.GetComponent<Renderer>()!.material!.GetColor(ShaderProperties.BaseColor));
         Assert.All(swatches, s => Assert.Equal(tint, s.color));
         Assert.All(catalogue, p => Assert.Equal(tint, p.mainColor));
         Assert.All(patterns, p => Assert.Equal(tint, p.image!.color));
@@ -277,7 +278,7 @@ public sealed class BrushAndBottleTests : GameFixture
         var (bottle, _, _) = Screen();
         var glass = bottle.transform.Find("OPIStaklo")!.gameObject.GetComponent<Renderer>()!;
         var oldGlass = glass.sharedMaterial;
-        Material lak = new(ShaderNames.Polish), cap = new(ShaderNames.Metal);
+        Material lak = new(GameShaders.Polish), cap = new(GameShaders.Metal);
 
         manager.ChangeMeshBocica(new LakItem { meshBocica = "Zoya", meshPoklopac = "3" }, lak, null, cap);
 

@@ -4,6 +4,7 @@ using NailArt.Engine.Platform;
 using NailArt.Engine.Rendering;
 using NailArt.Engine.Scenes;
 using NailArt.Engine.UI;
+using NailArt.Game.content;
 using NailArt.Game.core;
 using NailArt.Game.hand;
 using NailArt.Game.painting;
@@ -210,7 +211,7 @@ public sealed class BrushCursorTests : GameFixture
         var painted = SakaBase.Nail(2)!.GetTexCrtanje()!.RawPixels.ToArray();
         Assert.Contains(painted, p => p.a > 0);
         Assert.Same(Parser.getSakaObject(2), SC.farbanje!.rendererTrenutnogNokta!.gameObject);
-        Assert.Same(SC.farbanje.teksturaFarbe, SC.farbanje.rendererTrenutnogNokta.sharedMaterial!.GetTexture("_zacrtanje"));
+        Assert.Same(SC.farbanje.teksturaFarbe, SC.farbanje.rendererTrenutnogNokta.sharedMaterial!.GetTexture(ShaderProperties.Paint));
 
         // The press on the neighbour paints nothing anywhere (its release then picks that finger).
         Click(neighbour);

@@ -3,6 +3,7 @@ using NailArt.Engine.Physics;
 using NailArt.Engine.Platform;
 using NailArt.Engine.Rendering;
 using NailArt.Engine.Scenes;
+using NailArt.Game.content;
 using NailArt.Game.core;
 using NailArt.Game.painting;
 
@@ -24,13 +25,13 @@ internal sealed class PaintingRig
         Camera = cameraObject.AddComponent<Camera>();
         Nail = new GameObject(NailNames[finger - 1]);
         Nail.AddComponent<MeshFilter>();
-        Nail.AddComponent<MeshRenderer>().sharedMaterial = new Material(ShaderNames.Nail);
+        Nail.AddComponent<MeshRenderer>().sharedMaterial = new Material(GameShaders.Nail);
         var holder = new GameObject("Shape");
         holder.transform.SetParent(Nail.transform);
         Shape = new GameObject("ShapeMesh") { layer = GameLayers.PaintableNail };
         Shape.transform.SetParent(holder.transform);
         Shape.AddComponent<MeshFilter>().mesh = Quad();
-        Shape.AddComponent<MeshRenderer>().sharedMaterial = new Material(ShaderNames.Nail);
+        Shape.AddComponent<MeshRenderer>().sharedMaterial = new Material(GameShaders.Nail);
         Shape.AddComponent<MeshCollider>();
         Undo = new GameObject("UndoBtn");
         Undo.SetActive(false);

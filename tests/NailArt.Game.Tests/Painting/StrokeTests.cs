@@ -2,6 +2,7 @@ using System.Numerics;
 using NailArt.Engine.Platform;
 using NailArt.Engine.Rendering;
 using NailArt.Engine.Scenes;
+using NailArt.Game.content;
 using NailArt.Game.core;
 using NailArt.Game.painting;
 using Xunit;
@@ -318,8 +319,8 @@ public sealed class StrokeTests : GameFixture
         var material = rig.Nail.GetComponent<Renderer>()!.material!;
         rig.Tap(100, 100);
 
-        Assert.Same(rig.Farbanje.listTexture[1], material.GetTexture("_zacrtanje"));
-        Assert.Same(rig.Farbanje.listTextureMaskaSljokice[1], material.GetTexture("_Maskazasljokice"));
+        Assert.Same(rig.Farbanje.listTexture[1], material.GetTexture(ShaderProperties.Paint));
+        Assert.Same(rig.Farbanje.listTextureMaskaSljokice[1], material.GetTexture(ShaderProperties.GlitterMask));
         Assert.Equal(5, rig.Farbanje.listTexture.Distinct().Count());
         Assert.All(new[] { 0, 2, 3, 4 }, i => Assert.Equal(0, rig.Farbanje.listTexture[i].RawPixels.Max(p => p.a)));
     }
@@ -351,8 +352,8 @@ public sealed class StrokeTests : GameFixture
         var copied = Farbanje.BlankPaint();
         var copiedMask = Farbanje.BlankMask();
         var material = rig.Nail.GetComponent<Renderer>()!.material!;
-        material.SetTexture("_zacrtanje", copied);
-        material.SetTexture("_Maskazasljokice", copiedMask);
+        material.SetTexture(ShaderProperties.Paint, copied);
+        material.SetTexture(ShaderProperties.GlitterMask, copiedMask);
 
         rig.Farbanje.LoadTextureFromHand();
         rig.Tap(300, 300);

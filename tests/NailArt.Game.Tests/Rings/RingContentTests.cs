@@ -3,6 +3,7 @@ using NailArt.Engine.Platform;
 using NailArt.Engine.Rendering;
 using NailArt.Engine.Scenes;
 using NailArt.Game.content.rings;
+using NailArt.Game.content;
 using NailArt.Game.core;
 using NailArt.Game.decorations;
 using NailArt.Game.Tests.HandScene;
@@ -28,9 +29,9 @@ public sealed class RingContentTests : HandSceneFixture
         foreach (var ring in rings)
         {
             Assert.True(HolderMesh(Jewel.RingsMeshName, ring.mesh) is not null, ring.mesh);
-            Assert.Equal(ShaderNames.Metal, Resources.Load<Material>("Material/" + ring.materialDragulj0)?.shader);
-            Assert.Equal(ShaderNames.Gem, Resources.Load<Material>("Material/" + ring.materialDragulj1)?.shader);
-            Assert.Equal(ShaderNames.Gem, Resources.Load<Material>("Material/" + ring.materialDragulj2)?.shader);
+            Assert.Equal(GameShaders.Metal, Resources.Load<Material>("Material/" + ring.materialDragulj0)?.shader);
+            Assert.Equal(GameShaders.Gem, Resources.Load<Material>("Material/" + ring.materialDragulj1)?.shader);
+            Assert.Equal(GameShaders.Gem, Resources.Load<Material>("Material/" + ring.materialDragulj2)?.shader);
             Assert.All(ring.listCirkon, stone => Assert.True(HolderMesh(Jewel.RhinestonesMeshName, stone.mesh) is not null, stone.mesh));
         }
         Assert.All(GemMeshes.Names, name => Assert.NotNull(HolderMesh(Jewel.RhinestonesMeshName, name)));

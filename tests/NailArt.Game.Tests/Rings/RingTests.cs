@@ -5,6 +5,7 @@ using NailArt.Engine.Physics;
 using NailArt.Engine.Platform;
 using NailArt.Engine.Rendering;
 using NailArt.Engine.Scenes;
+using NailArt.Game.content;
 using NailArt.Game.core;
 using NailArt.Game.decorations;
 using NailArt.Game.scenes;
@@ -71,13 +72,13 @@ public sealed class RingTests : HandSceneFixture
         Assert.True(band.enabled);
         Assert.Same(HolderMesh(Jewel.RingsMeshName, "Ring_Solitaire"), band.gameObject.GetComponent<MeshFilter>()!.mesh);
         Assert.Equal(["Metal_Gold", "Gem_Ruby", "Gem_Amethyst"], band.sharedMaterials.Select(m => m!.name));
-        Assert.Equal([ShaderNames.Metal, ShaderNames.Gem, ShaderNames.Gem], band.sharedMaterials.Select(m => m!.shader));
+        Assert.Equal([GameShaders.Metal, GameShaders.Gem, GameShaders.Gem], band.sharedMaterials.Select(m => m!.shader));
         var stone = Part(ring, Jewel.RhinestoneName);
         Assert.True(stone.enabled);
         Assert.Same(HolderMesh(Jewel.RhinestonesMeshName, "Cirkon_Heart"), stone.gameObject.GetComponent<MeshFilter>()!.mesh);
-        Assert.Equal(Ruby, stone.sharedMaterial!.GetColor(Jewel.StoneColorProperty));
+        Assert.Equal(Ruby, stone.sharedMaterial!.GetColor(ShaderProperties.BaseColor));
         // Only this ring's stone takes the colour.
-        Assert.NotEqual(Ruby, Part(Ring(2), Jewel.RhinestoneName).sharedMaterial!.GetColor(Jewel.StoneColorProperty));
+        Assert.NotEqual(Ruby, Part(Ring(2), Jewel.RhinestoneName).sharedMaterial!.GetColor(ShaderProperties.BaseColor));
     }
 
     [Fact]
@@ -152,7 +153,7 @@ public sealed class RingTests : HandSceneFixture
         var band = Part(Ring(3), Jewel.RingWithStoneName);
         Assert.True(band.enabled);
         Assert.NotNull(band.gameObject.GetComponent<MeshFilter>()!.mesh);
-        Assert.Equal(ShaderNames.Metal, band.sharedMaterials[0]!.shader);
+        Assert.Equal(GameShaders.Metal, band.sharedMaterials[0]!.shader);
         Assert.Equal(3, band.sharedMaterials.Count(m => m is not null));
         Assert.Contains(Log.Lines, l => l.Contains("Ring_Unknown", StringComparison.Ordinal));
         Assert.Contains(Log.Lines, l => l.Contains("Material/Metal_Mithril", StringComparison.Ordinal));
@@ -176,7 +177,7 @@ public sealed class RingTests : HandSceneFixture
         var stone = Part(Ring(1), Jewel.RhinestoneName);
         Assert.True(stone.enabled);
         Assert.Same(HolderMesh(Jewel.RhinestonesMeshName, "Cirkon_Heart"), stone.gameObject.GetComponent<MeshFilter>()!.mesh);
-        var colour = stone.sharedMaterial!.GetColor(Jewel.StoneColorProperty);
+        var colour = stone.sharedMaterial!.GetColor(ShaderProperties.BaseColor);
         Assert.True(MathF.Abs(colour.r - Ruby.r) < 0.01f && MathF.Abs(colour.g - Ruby.g) < 0.01f, colour.ToString());
         Assert.Equal([false, true, false, false], Enumerable.Range(0, 4).Select(Worn));
     }

@@ -23,32 +23,33 @@ public static class PolishMaterials
         Resources.Register(RegularCap, () =>
         {
             // Glossy black plastic.
-            var m = new Material(ShaderNames.Polish) { name = "lorealpoklopac_regular_11" };
-            m.SetColor("_BaseColor", new Color(0.07f, 0.06f, 0.07f));
-            m.SetFloat("_Glitter", 0f);
+            var m = new Material(GameShaders.Polish) { name = "lorealpoklopac_regular_11" };
+            m.SetColor(ShaderProperties.BaseColor, new Color(0.07f, 0.06f, 0.07f));
+            m.SetFloat(ShaderProperties.Glitter, 0f);
             return m;
         });
         Resources.Register(GlitterCap, () =>
         {
             // Polished rose gold.
-            var m = new Material(ShaderNames.Metal) { name = "lorealpoklopac_glitter" };
-            m.SetColor("_BaseColor", Color.FromBytes(236, 190, 170));
-            m.SetFloat("_Glossiness", 0.9f);
+            var m = new Material(GameShaders.Metal) { name = "lorealpoklopac_glitter" };
+            m.SetColor(ShaderProperties.BaseColor, Color.FromBytes(236, 190, 170));
+            m.SetFloat(ShaderProperties.Glossiness, 0.9f);
             return m;
         });
         Resources.Register(Glass, () =>
         {
-            var m = new Material(ShaderNames.Glass) { name = "Staklo" };
-            m.SetColor("_Color", new Color(0.93f, 0.96f, 1f, 0.06f));
+            // Glass draws after the opaque parts, blended over the polish inside it.
+            var m = new Material(GameShaders.Glass) { name = "Staklo", renderQueue = Material.TransparentQueue };
+            m.SetColor(Material.ColorProperty, new Color(0.93f, 0.96f, 1f, 0.06f));
             return m;
         });
     }
 
     private static Material Polish(string name, float glitter)
     {
-        var m = new Material(ShaderNames.Polish) { name = name };
-        m.SetColor("_BaseColor", DefaultPolish);
-        m.SetFloat("_Glitter", glitter);
+        var m = new Material(GameShaders.Polish) { name = name };
+        m.SetColor(ShaderProperties.BaseColor, DefaultPolish);
+        m.SetFloat(ShaderProperties.Glitter, glitter);
         return m;
     }
 }

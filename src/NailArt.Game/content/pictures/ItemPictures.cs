@@ -24,8 +24,6 @@ public static class ItemPictures
     public const string DefaultGem = "Gem_Crystal";
     public const string DefaultCut = StonePicture.Round;
 
-    private const string ColourProperty = "_BaseColor";
-
     public static Sprite Ring(JewelItem item)
     {
         var stone = item.listCirkon.Count > 0 ? item.listCirkon[0] : null;
@@ -80,19 +78,19 @@ public static class ItemPictures
     private static PictureGem RingGem(string material)
     {
         var colour = Shade.Of(MaterialColour(material, "Gem_", "gem", DefaultGem));
-        var pearl = Resources.Load<Material>("Material/" + material) is { } m && m.GetFloat("_Pearl") > 0.5f;
+        var pearl = Resources.Load<Material>("Material/" + material) is { } m && m.GetFloat(ShaderProperties.Pearl) > 0.5f;
         return new PictureGem(colour, Shade.Mix(Shade.Scale(colour, 0.75f), SKColors.White, 0.2f), StonePicture.Outline(DefaultCut)!, pearl);
     }
 
     /// <summary>The colour of the material "Material/" + <paramref name="name"/>, or of the stand-in when the game has no such material of that kind.</summary>
     private static NailArt.Engine.Math.Color MaterialColour(string name, string prefix, string kind, string standIn)
     {
-        if (name.StartsWith(prefix, StringComparison.Ordinal) && Resources.Load<Material>("Material/" + name) is { } material && material.TryGetColor(ColourProperty, out var colour))
+        if (name.StartsWith(prefix, StringComparison.Ordinal) && Resources.Load<Material>("Material/" + name) is { } material && material.TryGetColor(ShaderProperties.BaseColor, out var colour))
         {
             return colour;
         }
         Log.Write($"ItemPictures: there is no ring {kind} \"Material/{name}\"; {standIn} stands in");
-        return Resources.Load<Material>("Material/" + standIn)?.GetColor(ColourProperty) ?? NailArt.Engine.Math.Color.white;
+        return Resources.Load<Material>("Material/" + standIn)?.GetColor(ShaderProperties.BaseColor) ?? NailArt.Engine.Math.Color.white;
     }
 
     private static string Key(NailArt.Engine.Math.Color c) =>

@@ -36,9 +36,9 @@ public static class RingMaterials
         {
             Resources.Register("Material/" + name, () =>
             {
-                var material = new Material(ShaderNames.Metal) { name = name };
-                material.SetColor("_BaseColor", colour);
-                material.SetFloat("_Glossiness", gloss);
+                var material = new Material(GameShaders.Metal) { name = name };
+                material.SetColor(ShaderProperties.BaseColor, colour);
+                material.SetFloat(ShaderProperties.Glossiness, gloss);
                 return material;
             });
         }
@@ -46,10 +46,10 @@ public static class RingMaterials
         {
             Resources.Register("Material/" + name, () =>
             {
-                var material = new Material(ShaderNames.Gem) { name = name };
-                material.SetColor("_BaseColor", colour);
-                material.SetFloat("_Sparkle", sparkle);
-                material.SetFloat("_Pearl", name == "Gem_Pearl" ? 1f : 0f);
+                var material = new Material(GameShaders.Gem) { name = name };
+                material.SetColor(ShaderProperties.BaseColor, colour);
+                material.SetFloat(ShaderProperties.Sparkle, sparkle);
+                material.SetFloat(ShaderProperties.Pearl, name == "Gem_Pearl" ? 1f : 0f);
                 return material;
             });
         }

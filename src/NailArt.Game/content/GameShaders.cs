@@ -1,11 +1,11 @@
-namespace NailArt.Engine.Rendering;
+namespace NailArt.Game.content;
 
 /// <summary>
-/// The shaders the renderer knows, by the name a <see cref="Material"/> carries, with the properties each reads.
-/// Colours default to white and textures to white unless said otherwise; every texture honours its
-/// scale and offset. A material with an unknown name draws as <see cref="Unlit"/>.
+/// The shaders of the game's materials, by the name a material carries, with the properties each reads
+/// (<see cref="ShaderProperties"/>). Colours default to white and textures to white unless said otherwise; every
+/// texture honours its scale and offset. The renderer draws a material with an unknown name as <see cref="Unlit"/>.
 /// </summary>
-public static class ShaderNames
+public static class GameShaders
 {
     /// <summary>Skin: "_BaseColor" the skin's own tone (a warm peach by default), "_Color" a tint over it (the skin
     /// colour of the hand), "_MainTex" an optional albedo picture. Wrap lighting with a warm band where light turns
@@ -28,7 +28,8 @@ public static class ShaderNames
     public const string Gem = "Gem";
 
     /// <summary>Glass: "_Color" tint with its alpha as the opacity at normal view (default 0.06); transparent,
-    /// both faces, the studio's bright lights reflected, stronger at glancing angles, and a darker rim seen edge-on.</summary>
+    /// both faces, the studio's bright lights reflected, stronger at glancing angles, and a darker rim seen edge-on.
+    /// Its materials draw in the transparent queue, which they set themselves.</summary>
     public const string Glass = "Glass";
 
     /// <summary>Polish in a bottle: "_BaseColor" (or "_Color") the polish colour; deep toward the edges, glossy. Floats
@@ -45,14 +46,4 @@ public static class ShaderNames
     /// "_node_41" the light on it: (98, 98, 98)/255 shows the picture as drawn; another colour c multiplies it by
     /// 1 + 0.4 × (c / (98/255) − 1) per channel, a gentle colour mood.</summary>
     public const string Backdrop = "Backdrop";
-
-    /// <summary>Sprites and lines: texture × tint × vertex colour, alpha blended, both faces.</summary>
-    public const string Sprite = "Sprite";
-
-    /// <summary>The render queue a shader draws in unless a material sets its own: transparent ones from 3000.</summary>
-    public static int DefaultRenderQueue(string shader) => shader switch
-    {
-        Glass or Sprite => Material.TransparentQueue,
-        _ => Material.GeometryQueue,
-    };
 }
