@@ -12,7 +12,7 @@ public struct Color(float r, float g, float b, float a = 1f) : IEquatable<Color>
     public static Color black => new(0, 0, 0, 1);
     public static Color clear => new(0, 0, 0, 0);
 
-    /// <summary>A colour from 0–255 channels, as the palettes are written.</summary>
+    /// <summary>A colour from 0–255 channels, as colours are often written.</summary>
     public static Color FromBytes(int r, int g, int b, int a = 255) => new(r / 255f, g / 255f, b / 255f, a / 255f);
 
     public static Color FromHex(uint rgb, float alpha = 1f) =>

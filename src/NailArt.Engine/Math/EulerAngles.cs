@@ -3,7 +3,7 @@ using System.Numerics;
 namespace NailArt.Engine.Math;
 
 /// <summary>
-/// Euler angles in degrees, applied z first, then x, then y (the hand and camera tables use this order).
+/// Euler angles in degrees, applied z first, then x, then y (the order stored rotations are written in).
 /// </summary>
 public static class EulerAngles
 {

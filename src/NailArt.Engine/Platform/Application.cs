@@ -6,7 +6,7 @@ public static class Application
     private static string? persistentPath;
     private static string? resourcesPath;
 
-    /// <summary>The folder of the player's data (designs, thumbnails, settings).</summary>
+    /// <summary>The folder of the player's data (saved files, settings).</summary>
     public static string persistentDataPath
     {
         get => persistentPath ??= DefaultDataFolder();
@@ -16,14 +16,14 @@ public static class Application
     /// <summary>The folder the application runs from.</summary>
     public static string dataPath { get; set; } = AppContext.BaseDirectory;
 
-    /// <summary>The folder of the shipped resources (catalogue, language files, pictures).</summary>
+    /// <summary>The folder of the shipped resources (data files, texts, pictures).</summary>
     public static string resourcesFolder
     {
         get => resourcesPath ??= DefaultResourcesFolder();
         set => resourcesPath = value;
     }
 
-    /// <summary>The application's built-in asset folder (start designs' textures and thumbnails).</summary>
+    /// <summary>The application's built-in asset folder, inside the resources folder.</summary>
     public static string streamingAssetsPath => Path.Combine(resourcesFolder, "StreamingAssets");
 
     public static int targetFrameRate { get; set; } = -1;

@@ -1,6 +1,6 @@
 namespace NailArt.Engine.Platform;
 
-/// <summary>The system's mouse pointer: the game hides it where it draws a pointer of its own.</summary>
+/// <summary>The system's mouse pointer, hidden where the application draws a pointer of its own.</summary>
 public static class Cursor
 {
     /// <summary>Whether the window shows the system pointer.</summary>

@@ -4,7 +4,7 @@ namespace NailArt.Engine.Platform;
 
 /// <summary>
 /// The engine's view of the pointer and keys this frame, with edges (went down, went up).
-/// Game code reads it through the game's own input wrapper.
+/// Application code may read it through an input wrapper of its own.
 /// </summary>
 public static class RawInput
 {

@@ -1,7 +1,7 @@
 namespace NailArt.Engine.Platform;
 
 /// <summary>
-/// Shipped resources by path without extension ("XML/Shop" is resources/XML/Shop.xml), and assets the game
+/// Shipped resources by path without extension ("Data/Items" is resources/Data/Items.xml), and assets the application
 /// generates in code (textures, materials) registered under a resource path and made on first load.
 /// </summary>
 public static class Resources

@@ -6,7 +6,7 @@ namespace NailArt.Engine.Rendering;
 /// <summary>
 /// Something a camera draws: enabled, on its object's layer, with one material per submesh.
 /// <see cref="material"/> gives this renderer its own copy of a shared material on first use (so that
-/// changing one nail's material does not change the others); <see cref="sharedMaterial"/> is the material
+/// changing one object's material does not change the others); <see cref="sharedMaterial"/> is the material
 /// as assigned.
 /// </summary>
 public abstract class Renderer : Behaviour

@@ -135,8 +135,8 @@ public sealed class Texture2D
         }
         System.Runtime.InteropServices.Marshal.Copy(bytes, 0, bitmap.GetPixels(), bytes.Length);
         using var pixmap = bitmap.PeekPixels();
-        // A light deflate: paint and masks are mostly flat colour, which packs small at any level, and the heavier
-        // levels took most of a save's time.
+        // A light deflate: pictures drawn in code are mostly flat colour, which packs small at any level, and the
+        // heavier levels cost most of the encoding time.
         using var data = pixmap.Encode(new SKPngEncoderOptions(SKPngEncoderFilterFlags.AllFilters, PngZLibLevel))
             ?? throw new InvalidOperationException("PNG encoding failed");
         return data.ToArray();

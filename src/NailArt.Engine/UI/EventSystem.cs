@@ -19,7 +19,7 @@ public sealed class EventSystem : Behaviour
 
     public static EventSystem? current { get; set; }
 
-    /// <summary>Raised with true when a press starts on a widget and false when it ends; the game keeps its shared flag from it.</summary>
+    /// <summary>Raised with true when a press starts on a widget and false when it ends, for code that leaves such presses to the widgets.</summary>
     public static event Action<bool>? PointerOnWidgetChanged;
 
     /// <summary>Whether the pointer is over a widget that takes it.</summary>

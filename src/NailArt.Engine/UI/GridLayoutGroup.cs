@@ -4,8 +4,8 @@ namespace NailArt.Engine.UI;
 
 /// <summary>
 /// Lays its children out in cells of one size, from a start corner, filling rows (or columns) first. The number
-/// of columns is as many as the width holds, or fixed by a column or row count; a gallery's content with a
-/// <see cref="ContentSizeFitter"/> grows by whole rows as designs are added.
+/// of columns is as many as the width holds, or fixed by a column or row count; a list's content with a
+/// <see cref="ContentSizeFitter"/> grows by whole rows as items are added.
 /// </summary>
 public sealed class GridLayoutGroup : LayoutGroup
 {

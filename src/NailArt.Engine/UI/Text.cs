@@ -11,7 +11,7 @@ public sealed class Text : Graphic
     /// <summary>Size in canvas units.</summary>
     public float fontSize = 28f;
 
-    /// <summary>Font resource name ("Fonts/hline"); the renderer resolves it.</summary>
+    /// <summary>Font resource name ("Fonts/Regular"); the renderer resolves it.</summary>
     public string font = "";
 
     public bool bold;
