@@ -1,3 +1,4 @@
+using NailArt.Engine.Math;
 using NailArt.Engine.Rendering;
 using EngineColor = NailArt.Engine.Math.Color;
 using RayColor = Raylib_cs.Color;
@@ -7,10 +8,11 @@ namespace NailArt.Desktop.Rendering;
 /// <summary>Conversions between the engine's colours and raylib's, and the tints the widgets are drawn with.</summary>
 public static class RaylibColors
 {
-    public static RayColor ToRaylib(this EngineColor c) => new(ToByte(c.r), ToByte(c.g), ToByte(c.b), ToByte(c.a));
+    /// <summary>A drawing colour: each channel the nearest byte, as colours are drawn.</summary>
+    public static RayColor ToRaylib(this EngineColor c) => new(ColorBytes.ToByteNearest(c.r), ColorBytes.ToByteNearest(c.g), ColorBytes.ToByteNearest(c.b), ColorBytes.ToByteNearest(c.a));
 
     /// <summary>The colour with its alpha multiplied by <paramref name="alpha"/>.</summary>
-    public static RayColor ToRaylib(this EngineColor c, float alpha) => new(ToByte(c.r), ToByte(c.g), ToByte(c.b), ToByte(c.a * alpha));
+    public static RayColor ToRaylib(this EngineColor c, float alpha) => new(ColorBytes.ToByteNearest(c.r), ColorBytes.ToByteNearest(c.g), ColorBytes.ToByteNearest(c.b), ColorBytes.ToByteNearest(c.a * alpha));
 
     public static RayColor ToRaylib(this Color32 c) => new(c.r, c.g, c.b, c.a);
 
@@ -25,6 +27,4 @@ public static class RaylibColors
         var k = 1f - System.Math.Clamp(amount, 0f, 1f);
         return new EngineColor(c.r * k, c.g * k, c.b * k, c.a);
     }
-
-    private static byte ToByte(float v) => (byte)MathF.Round(System.Math.Clamp(v, 0f, 1f) * 255f);
 }

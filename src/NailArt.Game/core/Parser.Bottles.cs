@@ -1,7 +1,7 @@
+using NailArt.Engine.Math;
 using NailArt.Engine.Platform;
 using NailArt.Engine.Rendering;
 using NailArt.Engine.Scenes;
-using NailArt.Game.painting;
 
 namespace NailArt.Game.core;
 

@@ -149,6 +149,7 @@ public static class TextureScale
                 var c = Load(src[r2 + x1]);
                 var top = a + (Load(src[r1 + x2]) - a) * fx;
                 var bottom = c + (Load(src[r2 + x2]) - c) * fx;
+                // Lane by lane ColorBytes.ToByteNearest: clamped, then rounded halves to even.
                 var value = Vector128.Min(Vector128.Max(top + (bottom - top) * fy, zero), one) * scale;
                 dst[row + x] = Store(Vector128.ConvertToInt32(Vector128.Round(value)));
             }
@@ -190,9 +191,6 @@ public static class TextureScale
             columnFraction[x] = sx - xFloor;
         }
     }
-
-    /// <summary>A colour channel stored in 8 bits: clamped to 0..1, rounded to the nearest of 256 steps.</summary>
-    public static byte ToByte(float value) => (byte)MathF.Round(System.Math.Clamp(value, 0f, 1f) * 255f);
 
     private static void Report()
     {

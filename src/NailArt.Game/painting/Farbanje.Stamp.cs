@@ -1,3 +1,4 @@
+using NailArt.Engine.Math;
 using NailArt.Engine.Platform;
 using NailArt.Engine.Rendering;
 
@@ -57,7 +58,7 @@ public partial class Farbanje
             for (var dy = -p; dy <= p; dy++)
             {
                 var t = MathF.Sqrt(dx * dx + dy * dy) / p;
-                var alpha = (byte)Math.Clamp(intenzitetAlfe * curve.Evaluate(t), 0f, 255f);
+                var alpha = ColorBytes.ClampLevel(intenzitetAlfe * curve.Evaluate(t));
                 pixels[cetIndexCentra + dy * side + dx] = bojaAlfe with { a = alpha };
             }
         }
@@ -128,7 +129,7 @@ public partial class Farbanje
             return pixel;
         }
         var tint = ColorBytes.ToColor(bojaAlfe);
-        return ColorBytes.ToColor32(new Engine.Math.Color(c.r * tint.r, c.g * tint.g, c.b * tint.b, c.a));
+        return ColorBytes.ToColor32(new Color(c.r * tint.r, c.g * tint.g, c.b * tint.b, c.a));
     }
 
     /// <summary>

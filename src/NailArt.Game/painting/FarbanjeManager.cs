@@ -1,4 +1,5 @@
 using System.Globalization;
+using NailArt.Engine.Math;
 using NailArt.Engine.Platform;
 using NailArt.Engine.Rendering;
 using NailArt.Engine.Scenes;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using NailArt.Engine.Math;
 using NailArt.Engine.Platform;
 using NailArt.Engine.Physics;
 using NailArt.Engine.Rendering;

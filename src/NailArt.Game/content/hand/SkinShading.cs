@@ -1,4 +1,5 @@
 using System.Numerics;
+using NailArt.Engine.Math;
 using NailArt.Engine.Rendering;
 
 namespace NailArt.Game.content.hand;
@@ -19,10 +20,8 @@ internal static class SkinShading
         // Deep creases stay warm: light that reaches them has passed through skin, so they darken toward red, not grey.
         var shade = 1f - occlusion;
         var tint = Vector3.Lerp(Vector3.One, Flush, red) * (Vector3.One - shade * Crease);
-        return new Color32(Byte(tint.X), Byte(tint.Y), Byte(tint.Z), 255);
+        return new Color32(ColorBytes.ToByteHalfUp(tint.X), ColorBytes.ToByteHalfUp(tint.Y), ColorBytes.ToByteHalfUp(tint.Z), 255);
     }
-
-    private static byte Byte(float v) => (byte)Math.Clamp((int)(v * 255f + 0.5f), 0, 255);
 
     public static float Occlusion(SkinField field, Vector3 p, Vector3 n)
     {

@@ -120,7 +120,7 @@ public static class BackgroundPictures
         return texture;
     }
 
-    private static byte Scale(byte value, float factor) => factor == 1f ? value : (byte)System.Math.Clamp(value * factor, 0f, 255f);
+    private static byte Scale(byte value, float factor) => factor == 1f ? value : ColorBytes.ClampLevel(value * factor);
 
     private static (SKSurface Surface, SKCanvas Canvas) NewCanvas()
     {
@@ -370,9 +370,9 @@ public static class BackgroundPictures
                 var drape = 0.93f + 0.07f * MathF.Sin(MathF.Tau * (x / (float)Size + 2f * y / Size) + 1.3f * MathF.Sin(MathF.Tau * y / Size));
                 shade *= drape;
                 var i = (x + y * Size) * 4;
-                bytes[i] = (byte)System.Math.Clamp(252f * shade, 0f, 255f);
-                bytes[i + 1] = (byte)System.Math.Clamp(246f * shade, 0f, 255f);
-                bytes[i + 2] = (byte)System.Math.Clamp(240f * shade, 0f, 255f);
+                bytes[i] = ColorBytes.ClampLevel(252f * shade);
+                bytes[i + 1] = ColorBytes.ClampLevel(246f * shade);
+                bytes[i + 2] = ColorBytes.ClampLevel(240f * shade);
                 bytes[i + 3] = 255;
             }
         });
@@ -418,9 +418,9 @@ public static class BackgroundPictures
                 var fine = 0.5f + 0.5f * MathF.Sin(tau * (5f * u + 2f * v) + 2f * MathF.Sin(tau * (u + v)));
                 var shade = 0.79f + 0.12f * sheen - 0.11f * valley + 0.03f * fine;
                 var i = (x + y * Size) * 4;
-                bytes[i] = (byte)System.Math.Clamp(250f * shade + 70f * crest, 0f, 255f);
-                bytes[i + 1] = (byte)System.Math.Clamp(243f * shade + 74f * crest, 0f, 255f);
-                bytes[i + 2] = (byte)System.Math.Clamp(247f * shade + 72f * crest, 0f, 255f);
+                bytes[i] = ColorBytes.ClampLevel(250f * shade + 70f * crest);
+                bytes[i + 1] = ColorBytes.ClampLevel(243f * shade + 74f * crest);
+                bytes[i + 2] = ColorBytes.ClampLevel(247f * shade + 72f * crest);
                 bytes[i + 3] = 255;
             }
         });

@@ -1,3 +1,4 @@
+using NailArt.Engine.Math;
 using SkiaSharp;
 
 namespace NailArt.Game.content.pictures;
@@ -9,16 +10,15 @@ internal static class Shade
     {
         t = Math.Clamp(t, 0f, 1f);
         return new SKColor(
-            (byte)(a.Red + (b.Red - a.Red) * t),
-            (byte)(a.Green + (b.Green - a.Green) * t),
-            (byte)(a.Blue + (b.Blue - a.Blue) * t),
-            (byte)(a.Alpha + (b.Alpha - a.Alpha) * t));
+            ColorBytes.ClampLevel(a.Red + (b.Red - a.Red) * t),
+            ColorBytes.ClampLevel(a.Green + (b.Green - a.Green) * t),
+            ColorBytes.ClampLevel(a.Blue + (b.Blue - a.Blue) * t),
+            ColorBytes.ClampLevel(a.Alpha + (b.Alpha - a.Alpha) * t));
     }
 
     public static SKColor Scale(SKColor a, float k) =>
-        new((byte)Math.Clamp(a.Red * k, 0f, 255f), (byte)Math.Clamp(a.Green * k, 0f, 255f), (byte)Math.Clamp(a.Blue * k, 0f, 255f), a.Alpha);
+        new(ColorBytes.ClampLevel(a.Red * k), ColorBytes.ClampLevel(a.Green * k), ColorBytes.ClampLevel(a.Blue * k), a.Alpha);
 
     /// <summary>An opaque picture colour from a game colour; channels outside 0 to 1 are clamped.</summary>
-    public static SKColor Of(NailArt.Engine.Math.Color c) =>
-        new((byte)(Math.Clamp(c.r, 0f, 1f) * 255f), (byte)(Math.Clamp(c.g, 0f, 1f) * 255f), (byte)(Math.Clamp(c.b, 0f, 1f) * 255f));
+    public static SKColor Of(Color c) => new(ColorBytes.ToByte(c.r), ColorBytes.ToByte(c.g), ColorBytes.ToByte(c.b));
 }
