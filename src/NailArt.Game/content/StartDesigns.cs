@@ -2,7 +2,6 @@ using System.Globalization;
 using NailArt.Engine.Rendering;
 using NailArt.Game.storage;
 using SkiaSharp;
-using NailArt.Game.content.pictures;
 
 namespace NailArt.Game.content;
 
@@ -47,7 +46,7 @@ public static class StartDesigns
         {
             MidnightSparkle(canvas, random, finger);
         }
-        return Snapshot(surface, $"TexCrtanje{finger}_{design}");
+        return SkiaTextures.ToTexture(surface, $"TexCrtanje{finger}_{design}");
     }
 
     /// <summary>The glitter mask of finger 1 (thumb) to 5 of start design <paramref name="design"/>: white, alpha the glitter.</summary>
@@ -81,7 +80,7 @@ public static class StartDesigns
                 canvas.DrawCircle(x, y, 3f + (float)random.NextDouble() * 5f, dot);
             }
         }
-        return Snapshot(surface, $"TexMaskaSljokice{finger}_{design}");
+        return SkiaTextures.ToTexture(surface, $"TexMaskaSljokice{finger}_{design}");
     }
 
     /// <summary>The gallery's card of start design <paramref name="design"/>: the five nails side by side on a soft ground.</summary>
@@ -120,7 +119,7 @@ public static class StartDesigns
             }
             canvas.Save();
             canvas.ClipPath(nail, SKClipOperation.Intersect, antialias: true);
-            using (var bitmap = ToBitmap(Paint(design, finger)))
+            using (var bitmap = SkiaTextures.ToBitmap(Paint(design, finger)))
             using (var picture = SKImage.FromBitmap(bitmap))
             using (var paint = new SKPaint { IsAntialias = true })
             {
@@ -140,7 +139,7 @@ public static class StartDesigns
             }
             x += w + 18f;
         }
-        return Snapshot(surface, $"thumbScreenShoot{design}");
+        return SkiaTextures.ToTexture(surface, $"thumbScreenShoot{design}");
     }
 
     /// <summary>
@@ -343,24 +342,5 @@ public static class StartDesigns
         StrokeCap = SKStrokeCap.Round,
     };
 
-    private static Texture2D Snapshot(SKSurface surface, string name)
-    {
-        using var image = surface.Snapshot();
-        using var bitmap = SKBitmap.FromImage(image);
-        return Backdrops.ToTexture(bitmap, name);
-    }
 
-    private static SKBitmap ToBitmap(Texture2D texture)
-    {
-        var bitmap = new SKBitmap(new SKImageInfo(texture.width, texture.height, SKColorType.Rgba8888, SKAlphaType.Unpremul));
-        for (var y = 0; y < texture.height; y++)
-        {
-            for (var x = 0; x < texture.width; x++)
-            {
-                var p = texture.RawPixels[x + (texture.height - 1 - y) * texture.width];
-                bitmap.SetPixel(x, y, new SKColor(p.r, p.g, p.b, p.a));
-            }
-        }
-        return bitmap;
-    }
 }

@@ -49,9 +49,7 @@ public static class Backdrops
                 DrawStar(canvas, x, y, r, sparkle);
             }
         }
-        using var image = surface.Snapshot();
-        using var bitmap = SKBitmap.FromImage(image);
-        return new Sprite(ToTexture(bitmap, name), name);
+        return new Sprite(SkiaTextures.ToTexture(surface, name), name);
     }
 
     /// <summary>A four-pointed glint of arm length 3 <paramref name="r"/>.</summary>
@@ -68,21 +66,4 @@ public static class Backdrops
     }
 
     private static SKColor Sk(uint rgb) => new((byte)(rgb >> 16), (byte)(rgb >> 8), (byte)rgb);
-
-    /// <summary>Copies a Skia bitmap (top row first) into a texture (bottom row first).</summary>
-    public static Texture2D ToTexture(SKBitmap bitmap, string name)
-    {
-        var texture = new Texture2D(bitmap.Width, bitmap.Height) { name = name };
-        var pixels = texture.RawPixels;
-        for (var y = 0; y < bitmap.Height; y++)
-        {
-            for (var x = 0; x < bitmap.Width; x++)
-            {
-                var c = bitmap.GetPixel(x, y);
-                pixels[x + (bitmap.Height - 1 - y) * bitmap.Width] = new Color32(c.Red, c.Green, c.Blue, c.Alpha);
-            }
-        }
-        texture.Apply();
-        return texture;
-    }
 }

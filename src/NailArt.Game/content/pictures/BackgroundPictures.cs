@@ -99,26 +99,9 @@ public static class BackgroundPictures
 
     private static Texture2D Make(string path) => ToTexture(Drawn[path].Value, path["Texture/".Length..], Color.white);
 
-    /// <summary>Copies an RGBA bitmap (top row first) into a texture (bottom row first), multiplied by <paramref name="wash"/>.</summary>
-    private static Texture2D ToTexture(SKBitmap bitmap, string name, Color wash)
-    {
-        var w = bitmap.Width;
-        var h = bitmap.Height;
-        var texture = new Texture2D(w, h) { name = name };
-        var pixels = texture.RawPixels;
-        var bytes = bitmap.GetPixelSpan();
-        for (var y = 0; y < h; y++)
-        {
-            var row = (h - 1 - y) * w;
-            for (var x = 0; x < w; x++)
-            {
-                var i = (y * w + x) * 4;
-                pixels[row + x] = new Color32(Scale(bytes[i], wash.r), Scale(bytes[i + 1], wash.g), Scale(bytes[i + 2], wash.b), 255);
-            }
-        }
-        texture.Apply();
-        return texture;
-    }
+    /// <summary>An RGBA bitmap as an opaque texture, its bytes multiplied by <paramref name="wash"/>.</summary>
+    private static Texture2D ToTexture(SKBitmap bitmap, string name, Color wash) =>
+        SkiaTextures.ToTexture(bitmap, name, (r, g, b, _) => new Color32(Scale(r, wash.r), Scale(g, wash.g), Scale(b, wash.b), 255));
 
     private static byte Scale(byte value, float factor) => factor == 1f ? value : ColorBytes.ClampLevel(value * factor);
 

@@ -38,8 +38,6 @@ public static class BrushImages
                 [new SKColor(255, 255, 255, 235), new SKColor(255, 255, 255, 0)], [0.25f, 1f], SKShaderTileMode.Clamp);
             canvas.DrawOval(new SKRect(centre - 36f, centre - 34f, centre + 2f, centre - 4f), glint);
         }
-        using var image = surface.Snapshot();
-        using var bitmap = SKBitmap.FromImage(image);
-        return Backdrops.ToTexture(bitmap, "BrushDot");
+        return SkiaTextures.ToTexture(surface, "BrushDot");
     }
 }

@@ -38,30 +38,6 @@ public static class BrushRing
                 canvas.DrawCircle(centre, centre, 1.1f, dot);
             }
         }
-        return new Sprite(ToTexture(bitmap, side), "BrushRing");
+        return new Sprite(SkiaTextures.ToTexture(bitmap, "BrushRing", SkiaTextures.Unpremultiply), "BrushRing");
     }
-
-    /// <summary>The premultiplied drawing as straight-alpha pixels, bottom row first.</summary>
-    private static Texture2D ToTexture(SKBitmap bitmap, int side)
-    {
-        var texture = new Texture2D(side, side) { name = "BrushRing" };
-        var pixels = texture.RawPixels;
-        var bytes = bitmap.GetPixelSpan();
-        for (var y = 0; y < side; y++)
-        {
-            var row = (side - 1 - y) * side;
-            for (var x = 0; x < side; x++)
-            {
-                var i = (y * side + x) * 4;
-                var a = bytes[i + 3];
-                pixels[row + x] = a == 0
-                    ? default
-                    : new Color32(Straight(bytes[i], a), Straight(bytes[i + 1], a), Straight(bytes[i + 2], a), a);
-            }
-        }
-        texture.Apply();
-        return texture;
-    }
-
-    private static byte Straight(byte premultiplied, byte alpha) => (byte)System.Math.Min(255, (premultiplied * 255 + alpha / 2) / alpha);
 }

@@ -1,3 +1,4 @@
+using NailArt.Engine.Rendering;
 using NailArt.Engine.UI;
 using SkiaSharp;
 
@@ -229,9 +230,7 @@ public static class Icons
         using var surface = SKSurface.Create(info);
         surface.Canvas.Clear(SKColors.Transparent);
         draw(surface.Canvas);
-        using var image = surface.Snapshot();
-        using var bitmap = SKBitmap.FromImage(image);
-        sprite = new Sprite(Backdrops.ToTexture(bitmap, "Icon" + name), name);
+        sprite = new Sprite(SkiaTextures.ToTexture(surface, "Icon" + name), name);
         Cache[name] = sprite;
         return sprite;
     }

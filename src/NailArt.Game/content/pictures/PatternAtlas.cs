@@ -76,9 +76,7 @@ public static class PatternAtlas
             Painters[index](canvas, new Noise((uint)(index * 7919 + 17)));
             canvas.Restore();
         }
-        using var image = surface.Snapshot();
-        using var bitmap = SKBitmap.FromImage(image);
-        return Backdrops.ToTexture(bitmap, "PatternAtlas");
+        return SkiaTextures.ToTexture(surface, "PatternAtlas");
     }
 
     private static SKColor Grey(byte level, byte alpha = 255) => new(level, level, level, alpha);
