@@ -36,40 +36,14 @@ public class FarbanjeManager : Behaviour
 
     protected override void Start() => GetLargeBrush();
 
-    public void GetLargeBrush() => Circular(40, 4);
+    public void GetLargeBrush() => Engine?.SetParametarskuCetkicu(40);
 
-    public void GetMediumBrush() => Circular(21, 2);
+    public void GetMediumBrush() => Engine?.SetParametarskuCetkicu(21);
 
-    public void GetSmallBrush() => Circular(7, 1);
-
-    private static void Circular(int radius, int growth)
-    {
-        if (Engine is not { } f)
-        {
-            return;
-        }
-        f.parametarskaCetkica = true;
-        f.sprejCetkica = false;
-        f.intenzitetAlfe = 255;
-        f.poludimenzija = radius;
-        f.poludimenzijaMax = radius;
-        f.suzenjeNaPocetku = growth;
-        f.promenjeniParametri = true;
-    }
+    public void GetSmallBrush() => Engine?.SetParametarskuCetkicu(7);
 
     /// <summary>The spray; the circular brush's full radius is kept for when it is chosen again.</summary>
-    public void GetSprejCetkicu()
-    {
-        if (Engine is not { } f)
-        {
-            return;
-        }
-        f.parametarskaCetkica = false;
-        f.sprejCetkica = true;
-        f.intenzitetAlfe = 255;
-        f.poludimenzija = 100;
-        f.promenjeniParametri = true;
-    }
+    public void GetSprejCetkicu() => Engine?.SetSprejCetkicu();
 
     public void GetPointBrushFull()
     {
