@@ -31,9 +31,7 @@ public static partial class Parser
                     new XAttribute("texOffsetX", IntText(s.texOffsetX)),
                     new XAttribute("texOffsetY", IntText(s.texOffsetY)),
                     new XAttribute("price", IntText(s.price)),
-                    Vector("localPosition", s.localPosition),
-                    Vector("localScale", s.localScale),
-                    Vector("localRotation", s.localRotation)));
+                    PlacementAttributes(s.placement)));
             }
             foreach (var c in nokat.listCirkoni)
             {
@@ -42,9 +40,7 @@ public static partial class Parser
                     new XAttribute("price", IntText(c.price)),
                     ColorAttributes("baseColor", c.baseColor),
                     ColorAttributes("refractionColor", c.refractionColor),
-                    Vector("localPosition", c.localPosition),
-                    Vector("localScale", c.localScale),
-                    Vector("localRotation", c.localRotation)));
+                    PlacementAttributes(c.placement)));
             }
             if (nokat.jewel is { } jewel)
             {
@@ -114,9 +110,7 @@ public static partial class Parser
                     texOffsetX = Int(e, "texOffsetX"),
                     texOffsetY = Int(e, "texOffsetY"),
                     price = Int(e, "price"),
-                    localPosition = ReadVector(e, "localPosition"),
-                    localScale = ReadVector(e, "localScale"),
-                    localRotation = ReadVector(e, "localRotation"),
+                    placement = ReadPlacement(e),
                 });
             }
             foreach (var e in nailElement.Elements("cirkonItem"))
@@ -127,9 +121,7 @@ public static partial class Parser
                     price = Int(e, "price"),
                     baseColor = ReadColor(e, "baseColor"),
                     refractionColor = ReadColor(e, "refractionColor"),
-                    localPosition = ReadVector(e, "localPosition"),
-                    localScale = ReadVector(e, "localScale"),
-                    localRotation = ReadVector(e, "localRotation"),
+                    placement = ReadPlacement(e),
                 });
             }
             foreach (var e in nailElement.Elements("jewelItem"))
@@ -168,6 +160,10 @@ public static partial class Parser
     private static XAttribute[] Vector(string name, Vector3 v) =>
         [new(name + "X", Dec(v.X)), new(name + "Y", Dec(v.Y)), new(name + "Z", Dec(v.Z))];
 
+    /// <summary>A sticker's or a stone's place as the design file writes it: position, scale, then turn.</summary>
+    private static XAttribute[] PlacementAttributes(Placement p) =>
+        [.. Vector("localPosition", p.Position), .. Vector("localScale", p.Scale), .. Vector("localRotation", p.Rotation)];
+
     private static XAttribute[] ColorAttributes(string name, Color c) =>
         [new(name + "R", Dec(c.r)), new(name + "G", Dec(c.g)), new(name + "B", Dec(c.b)), new(name + "A", Dec(c.a))];
 
@@ -176,6 +172,9 @@ public static partial class Parser
 
     private static Vector3 ReadVector(XElement e, string name) =>
         new(ReadDec(e, name + "X"), ReadDec(e, name + "Y"), ReadDec(e, name + "Z"));
+
+    private static Placement ReadPlacement(XElement e) =>
+        new(ReadVector(e, "localPosition"), ReadVector(e, "localScale"), ReadVector(e, "localRotation"));
 
     private static Color ReadColor(XElement e, string name) =>
         new(ReadDec(e, name + "R"), ReadDec(e, name + "G"), ReadDec(e, name + "B"), ReadDec(e, name + "A"));

@@ -14,6 +14,13 @@ public class StikerItem
     public Vector3 localScale;
     public Vector3 localRotation;
 
+    /// <summary>The local position, scale and turn together.</summary>
+    public Placement placement
+    {
+        get => new(localPosition, localScale, localRotation);
+        set => (localPosition, localScale, localRotation) = (value.Position, value.Scale, value.Rotation);
+    }
+
     /// <summary>A copy with every field but the catalogue id, for placing on a nail.</summary>
     public StikerItem GetCopy() => new()
     {

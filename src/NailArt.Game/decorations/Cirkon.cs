@@ -44,9 +44,7 @@ public class Cirkon : Behaviour
     public void SetCirkonXML(CirkonItem data)
     {
         SetCirkon(data);
-        transform.localScale = data.localScale;
-        transform.localEulerAngles = data.localRotation;
-        transform.localPosition = data.localPosition;
+        data.placement.ApplyTo(transform);
     }
 
     /// <summary>The record with the object's current local position, turn and scale.</summary>
@@ -56,9 +54,7 @@ public class Cirkon : Behaviour
         {
             return null;
         }
-        dataItem.localPosition = transform.localPosition;
-        dataItem.localRotation = transform.localEulerAngles;
-        dataItem.localScale = transform.localScale;
+        dataItem.placement = Placement.Of(transform);
         return dataItem;
     }
 

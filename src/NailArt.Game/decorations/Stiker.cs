@@ -56,16 +56,15 @@ public class Stiker : Behaviour
 
     public void SetStiker(Vector3 pos, Vector3 scale, Vector3 angles, int indexTexX, int indexTexY)
     {
-        transform.localScale = scale;
-        transform.localEulerAngles = angles;
-        transform.localPosition = pos;
+        new Placement(pos, scale, angles).ApplyTo(transform);
         SetStiker(indexTexX, indexTexY);
     }
 
     public void SetStikerXML(StikerItem data)
     {
         dataItem = data;
-        SetStiker(data.localPosition, data.localScale, data.localRotation, data.texOffsetX, data.texOffsetY);
+        data.placement.ApplyTo(transform);
+        SetStiker(data.texOffsetX, data.texOffsetY);
     }
 
     /// <summary>The record with the object's current local position, turn and scale.</summary>
@@ -75,9 +74,7 @@ public class Stiker : Behaviour
         {
             return null;
         }
-        dataItem.localPosition = transform.localPosition;
-        dataItem.localRotation = transform.localEulerAngles;
-        dataItem.localScale = transform.localScale;
+        dataItem.placement = Placement.Of(transform);
         return dataItem;
     }
 }

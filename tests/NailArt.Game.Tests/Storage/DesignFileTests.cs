@@ -67,8 +67,17 @@ public sealed class DesignFileTests : GameFixture
 
         var back = SaveAndRead(saka).listNokti[2];
 
-        var names = XDocument.Load(DataPath("Save/XML/SakaSave7.xml")).Root!.Elements("nokatItem").ElementAt(2).Elements().Select(e => e.Name.LocalName);
-        Assert.Equal(["stikerItem", "cirkonItem", "jewelItem"], names);
+        var written = XDocument.Load(DataPath("Save/XML/SakaSave7.xml")).Root!.Elements("nokatItem").ElementAt(2);
+        Assert.Equal(["stikerItem", "cirkonItem", "jewelItem"], written.Elements().Select(e => e.Name.LocalName));
+        // Each record's place comes last, position, scale and turn, X Y Z each.
+        Assert.Equal(
+            "materialTextura=StickerAtlas texOffsetX=3 texOffsetY=-1 price=100 localPositionX=-0.5 localPositionY=1.25 localPositionZ=0 "
+            + "localScaleX=1 localScaleY=1 localScaleZ=1 localRotationX=10 localRotationY=20 localRotationZ=350",
+            string.Join(" ", written.Element("stikerItem")!.Attributes().Select(a => a.Name.LocalName + "=" + a.Value)));
+        Assert.EndsWith(
+            "refractionColorA=0.6 localPositionX=0.01 localPositionY=-0.02 localPositionZ=0.03 localScaleX=0.2 localScaleY=0.2 localScaleZ=0.2 "
+            + "localRotationX=0 localRotationY=0 localRotationZ=45",
+            string.Join(" ", written.Element("cirkonItem")!.Attributes().Select(a => a.Name.LocalName + "=" + a.Value)));
         var sticker = Assert.Single(back.listStikeri);
         Assert.Equal(("StickerAtlas", 3, -1, 100), (sticker.materialTextura, sticker.texOffsetX, sticker.texOffsetY, sticker.price));
         Assert.Equal((new Vector3(-0.5f, 1.25f, 0f), Vector3.One, new Vector3(10f, 20f, 350f)), (sticker.localPosition, sticker.localScale, sticker.localRotation));
