@@ -307,7 +307,7 @@ public class SakaBase : Behaviour
             catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or InvalidOperationException)
             {
                 Log.Write($"Saving design {number} failed: {ex.Message}");
-                RemoveDesignFiles(number);
+                DesignFiles.RemoveDesign(number);
                 yield break;
             }
             Parser.AddSaveItemXML();
@@ -356,29 +356,6 @@ public class SakaBase : Behaviour
             if (thumbCamera is { IsDestroyed: false })
             {
                 thumbCamera.enabled = false;
-            }
-        }
-    }
-
-    private static void RemoveDesignFiles(int number)
-    {
-        var files = new List<string> { DesignFiles.DesignFilePath(number) };
-        for (var finger = 1; finger <= 6; finger++)
-        {
-            var text = number.ToString(CultureInfo.InvariantCulture);
-            files.Add(DesignFiles.DataPath(DesignFiles.TextureFile(DesignFiles.PaintTexture, finger, text)));
-            files.Add(DesignFiles.DataPath(DesignFiles.TextureFile(DesignFiles.MaskTexture, finger, text)));
-        }
-        // With each file, the temporary file a failed write may have left beside it.
-        foreach (var file in files.Concat(files.Select(f => f + ".tmp")))
-        {
-            try
-            {
-                File.Delete(file);
-            }
-            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-            {
-                Log.Write("Could not remove " + file + ": " + ex.Message);
             }
         }
     }

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text.RegularExpressions;
 using NailArt.Engine.Platform;
 
@@ -33,6 +34,34 @@ public static partial class DesignFiles
         Directory.CreateDirectory(DataPath(SaveFolder));
         Directory.CreateDirectory(DataPath(XmlFolder));
         Directory.CreateDirectory(DataPath(TexturesFolder));
+    }
+
+    /// <summary>
+    /// Removes design <paramref name="number"/>'s design file and its nail textures from the data folder, with the
+    /// temporary files a failed write may have left beside them; a file that cannot be removed is logged. The
+    /// thumbnail and the index entry are left alone.
+    /// </summary>
+    public static void RemoveDesign(int number)
+    {
+        var files = new List<string> { DesignFilePath(number) };
+        for (var finger = 1; finger <= 6; finger++)
+        {
+            var text = number.ToString(CultureInfo.InvariantCulture);
+            files.Add(DataPath(TextureFile(PaintTexture, finger, text)));
+            files.Add(DataPath(TextureFile(MaskTexture, finger, text)));
+        }
+        // With each file, the temporary file a failed write may have left beside it.
+        foreach (var file in files.Concat(files.Select(f => f + ".tmp")))
+        {
+            try
+            {
+                File.Delete(file);
+            }
+            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+            {
+                Log.Write("Could not remove " + file + ": " + ex.Message);
+            }
+        }
     }
 
     /// <summary>The design files "SakaSave" N ".xml" present, with their numbers, lowest first.</summary>
