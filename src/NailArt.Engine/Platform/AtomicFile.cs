@@ -14,7 +14,7 @@ public static class AtomicFile
         {
             Directory.CreateDirectory(folder);
         }
-        var temporary = path + ".tmp";
+        var temporary = TemporaryPath(path);
         using (var stream = new FileStream(temporary, FileMode.Create, FileAccess.Write, FileShare.None))
         {
             stream.Write(bytes);
@@ -22,6 +22,9 @@ public static class AtomicFile
         }
         File.Move(temporary, path, overwrite: true);
     }
+
+    /// <summary>The temporary file a write of <paramref name="path"/> goes through, which a failed write may leave behind.</summary>
+    public static string TemporaryPath(string path) => path + ".tmp";
 
     /// <summary>Moves a damaged file aside under a name that keeps it, and returns that name.</summary>
     public static string MoveAside(string path)

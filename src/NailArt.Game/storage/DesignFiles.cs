@@ -51,7 +51,7 @@ public static partial class DesignFiles
             files.Add(DataPath(TextureFile(MaskTexture, finger, text)));
         }
         // With each file, the temporary file a failed write may have left beside it.
-        foreach (var file in files.Concat(files.Select(f => f + ".tmp")))
+        foreach (var file in files.Concat(files.Select(AtomicFile.TemporaryPath)))
         {
             try
             {
