@@ -16,6 +16,13 @@ public static class ColorBytes
 
     public static byte ToByte(float f) => (byte)(System.Math.Clamp(f, 0f, 1f) * 255f);
 
+    /// <summary>A pixel's colour times <paramref name="tint"/>, channel by channel, its alpha kept (in bytes by <see cref="ToByte"/>).</summary>
+    public static Color32 Tint(Color32 pixel, Color tint)
+    {
+        var c = ToColor(pixel);
+        return ToColor32(new Color(c.r * tint.r, c.g * tint.g, c.b * tint.b, c.a));
+    }
+
     /// <summary>
     /// The nearest of the 256 steps (halves to even): for colours that are drawn rather than stored (the window's
     /// colours) and for a resize's blend, where truncation would darken every computed colour by up to a step.

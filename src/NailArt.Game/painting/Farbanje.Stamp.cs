@@ -128,8 +128,7 @@ public partial class Farbanje
         {
             return pixel;
         }
-        var tint = ColorBytes.ToColor(bojaAlfe);
-        return ColorBytes.ToColor32(new Color(c.r * tint.r, c.g * tint.g, c.b * tint.b, c.a));
+        return ColorBytes.Tint(pixel, ColorBytes.ToColor(bojaAlfe));
     }
 
     /// <summary>

@@ -80,8 +80,7 @@ internal static class PatternKernel
         {
             for (var u = 0; u < Cell; u++)
             {
-                var c = ColorBytes.ToColor(source[(y + v) * atlas.width + x + u]);
-                var t = ColorBytes.ToColor32(new Color(c.r * tint.r, c.g * tint.g, c.b * tint.b, c.a));
+                var t = ColorBytes.Tint(source[(y + v) * atlas.width + x + u], tint);
                 cell[u + v * Cell] = t.r | ((uint)t.g << 8) | ((uint)t.b << 16) | ((uint)t.a << 24);
             }
         }
