@@ -391,12 +391,10 @@ public partial class Farbanje : Behaviour
     /// <summary>A circular brush of radius <paramref name="size"/> (at least 1).</summary>
     public void SetParametarskuCetkicu(int size)
     {
-        size = Math.Max(1, size);
         sprejCetkica = false;
         parametarskaCetkica = true;
-        poludimenzija = poludimenzijaMax = size;
+        SetBrush(size);
         intenzitetAlfe = 255;
-        suzenjeNaPocetku = (size + 5) / 10;
         promenjeniParametri = true;
     }
 
