@@ -204,7 +204,7 @@ public class NokatBase : Behaviour
 
     /// <summary>The data-folder path of this nail's texture file of one kind for save index <paramref name="name"/>.</summary>
     public string TexturePath(string kind, string name) =>
-        Path.Combine(Application.persistentDataPath, DesignFiles.TextureFile(kind, nokatItem.indexNokat, name));
+        DesignFiles.DataPath(DesignFiles.TextureFile(kind, nokatItem.indexNokat, name));
 
     /// <summary>Writes the two textures the nail shows for save index <paramref name="name"/>, replacing earlier files.</summary>
     public void SaveTexture(string name) => WriteTextures(TextureFiles(name));
