@@ -5,7 +5,7 @@ namespace NailArt.Engine.Tests.Math;
 
 public sealed class ColorBytesTests
 {
-    /// <summary>The three rules to bytes part on exact halves and fractions of a step; all clamp alike.</summary>
+    /// <summary>The three rules to bytes differ on exact halves and fractions of a step; all clamp alike.</summary>
     [Theory]
     [InlineData(0f, 0, 0, 0)]
     [InlineData(1f, 255, 255, 255)]
