@@ -88,6 +88,7 @@ public sealed class DesktopHostTests : IDisposable
     }
 
     /// <summary>Records the names of the host messages it receives.</summary>
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("Performance", "CA1822:Mark members as static", Justification = "Host messages reach instance methods only.")]
     public sealed class Receiver : Behaviour
     {
         public static readonly List<string> Texts = [];

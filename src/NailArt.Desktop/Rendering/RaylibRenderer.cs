@@ -395,7 +395,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         return cached.Scroll;
     }
 
-    private void DrawCaret(InputField field, EngineText text, UIDrawItem item, CachedLayout cached, Rectangle rect)
+    private static void DrawCaret(InputField field, EngineText text, UIDrawItem item, CachedLayout cached, Rectangle rect)
     {
         var width = CaretWidth(field, item);
         float x, baseline, ascent, descent;

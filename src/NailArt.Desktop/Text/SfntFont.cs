@@ -235,7 +235,7 @@ internal sealed class SfntFont
         return [.. result];
     }
 
-    private int Table(Dictionary<uint, (int Offset, int Length)> tables, string name, int minLength) =>
+    private static int Table(Dictionary<uint, (int Offset, int Length)> tables, string name, int minLength) =>
         tables.TryGetValue(Tag(name), out var t) && t.Length >= minLength
             ? t.Offset
             : throw new InvalidDataException($"The font has no usable {name} table");

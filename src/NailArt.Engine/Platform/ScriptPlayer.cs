@@ -75,7 +75,8 @@ public sealed class ScriptPlayer : IInputSource
                 }
                 break;
             case "key":
-                KeyNames.TryParseChord(a[0], out var keys);
+                // The script was checked when it was parsed: the chord names keys.
+                _ = KeyNames.TryParseChord(a[0], out var keys);
                 steps.Enqueue(new Step(pointer, false, keys));
                 steps.Enqueue(new Step(pointer, false, []));
                 break;

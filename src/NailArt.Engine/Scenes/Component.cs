@@ -51,6 +51,7 @@ public abstract class Component : EngineObject
 
     public Coroutine StartCoroutine(IEnumerator routine) => CoroutineScheduler.Start(this, routine);
 
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("Performance", "CA1822:Mark members as static", Justification = "Called on the component, beside StartCoroutine and StopAllCoroutines.")]
     public void StopCoroutine(Coroutine? routine) => routine?.Stop();
 
     public void StopAllCoroutines() => CoroutineScheduler.StopAll(this);

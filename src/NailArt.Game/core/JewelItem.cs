@@ -5,7 +5,7 @@ public class JewelItem
 {
     public string? idJewel;
     public string mesh = "";
-    public int price = 0;
+    public int price;
     public string materialDragulj0 = "";
     public string materialDragulj1 = "";
     public string materialDragulj2 = "";

@@ -216,6 +216,7 @@ public static class TextureScale
     }
 
     /// <summary>A background thread that resizes its slice of rows each time it is released.</summary>
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("Design", "CA1001:Types that own disposable fields should be disposable", Justification = "A worker lives as long as the process, and a semaphore whose wait handle is never asked for holds nothing to free.")]
     private sealed class Worker
     {
         private readonly SemaphoreSlim go = new(0);

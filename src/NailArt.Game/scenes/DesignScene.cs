@@ -38,7 +38,7 @@ public static class DesignScene
         holder.AddComponent<Stikerovanje>();
         holder.AddComponent<ScrollManager>();
         SceneAudio.AddSoundManager(holder);
-        new GameObject("CanvasCamera");
+        _ = new GameObject("CanvasCamera");
         SceneScaffold.Languages();
 
         HandStage.Build();

@@ -25,7 +25,7 @@ public static class MainMenuScene
         var holder = new GameObject(MenuManager.ScriptsHolderName);
         holder.AddComponent<ScrollManager>();
         var sounds = SceneAudio.AddSoundManager(holder);
-        new GameObject("CanvasCamera");
+        _ = new GameObject("CanvasCamera");
         var languages = SceneScaffold.Languages();
 
         var canvas = Widgets.Canvas("MainCanvas");

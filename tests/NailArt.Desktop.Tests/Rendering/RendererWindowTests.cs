@@ -176,7 +176,7 @@ public sealed class RendererWindowTests : IDisposable
         return n;
     }
 
-    private GameObject Child(GameObject parent, string name)
+    private static GameObject Child(GameObject parent, string name)
     {
         var go = new GameObject(name, isUI: true);
         go.transform.SetParent(parent.transform, false);

@@ -149,6 +149,7 @@ public sealed class AnimationTests : EngineTest
         Assert.Contains(NailArt.Engine.Platform.Log.Lines, l => l.Contains("no clip bounce", StringComparison.Ordinal));
     }
 
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("Performance", "CA1822:Mark members as static", Justification = "Animation events reach instance methods only.")]
     private sealed class Notes : Behaviour
     {
         private void Note(string what) => Journal.Write(what);

@@ -156,6 +156,7 @@ public sealed class AnimatorTests : EngineTest
         Assert.Equal(new System.Numerics.Vector3(3, 5, 7), child.transform.localPosition);
     }
 
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("Performance", "CA1822:Mark members as static", Justification = "Animation events reach instance methods only.")]
     private sealed class Receiver : Behaviour
     {
         private void OnOpened(string argument) => Journal.Write($"OnOpened({argument})");

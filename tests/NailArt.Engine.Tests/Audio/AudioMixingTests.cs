@@ -194,7 +194,7 @@ public sealed class AudioMixingTests : EngineTest
         Assert.False(music.isPlaying);
         var later = new RecordingAudioOutput();
         AudioSource.Output = later;
-        Boot(() => new GameObject("Empty"));
+        Boot(() => _ = new GameObject("Empty"));
         Host.Step(10);
         Assert.Equal(10, later.Updates);
         Assert.Empty(later.VolumesOf(music));

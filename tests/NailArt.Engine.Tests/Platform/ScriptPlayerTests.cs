@@ -45,7 +45,7 @@ public sealed class ScriptPlayerTests : EngineTest
         return go;
     }
 
-    private ScriptPlayer Player(string script) => new(InputScript.Parse(script));
+    private static ScriptPlayer Player(string script) => new(InputScript.Parse(script));
 
     [Fact]
     public void Click_by_name_presses_the_button_and_the_next_line_sees_the_result()

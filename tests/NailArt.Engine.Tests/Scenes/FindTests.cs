@@ -19,7 +19,7 @@ public sealed class FindTests : EngineTest
         var hidden = new GameObject("Hidden");
         Child(hidden, "Deep");
         hidden.SetActive(false);
-        new GameObject("Item_3");
+        _ = new GameObject("Item_3");
     });
 
     [Theory]

@@ -12,7 +12,7 @@ public sealed class EventSystemTests : EngineTest
     private static readonly Vector2 Centre = new(640, 360);
     private readonly FakePointer pointer = new();
 
-    private void BootUI(Action<GameObject> build) => Boot(() =>
+    private static void BootUI(Action<GameObject> build) => Boot(() =>
     {
         new GameObject("EventSystem").AddComponent<EventSystem>();
         build(CanvasRoot("Canvas"));

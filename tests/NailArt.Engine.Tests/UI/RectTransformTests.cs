@@ -18,7 +18,7 @@ public sealed class RectTransformTests : EngineTest
         canvas.AddComponent<Canvas>();
     });
 
-    private RectTransform Widget(GameObject parent, Vector2 anchorMin, Vector2 anchorMax, Vector2 pivot)
+    private static RectTransform Widget(GameObject parent, Vector2 anchorMin, Vector2 anchorMax, Vector2 pivot)
     {
         var rect = Child(parent, "Widget", isUI: true).rectTransform;
         rect.anchorMin = anchorMin;

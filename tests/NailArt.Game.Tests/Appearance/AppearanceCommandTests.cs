@@ -16,7 +16,7 @@ public sealed class AppearanceCommandTests : AppearanceFixture
         switch (kind)
         {
             case "pose": Menus.SetPose(ButtonNamed(choice)); break;
-            case "skin": Menus.SetSkinColor(int.Parse(choice)); break;
+            case "skin": Menus.SetSkinColor(int.Parse(choice, System.Globalization.CultureInfo.InvariantCulture)); break;
             default: Menus.SetNailShape(choice); break;
         }
     }
@@ -25,7 +25,7 @@ public sealed class AppearanceCommandTests : AppearanceFixture
     private static bool Applied(string kind, string choice) => kind switch
     {
         "pose" => Menus.lastPoza == choice,
-        "skin" => SakaBase.sakaItem.bojaKozeIndex == int.Parse(choice),
+        "skin" => SakaBase.sakaItem.bojaKozeIndex == int.Parse(choice, System.Globalization.CultureInfo.InvariantCulture),
         _ => SakaBase.sakaItem.noktiShape == choice,
     };
 

@@ -14,6 +14,8 @@ namespace NailArt.Game.Tests.Appearance;
 [Collection(GameCollection.Name)]
 public sealed class BackgroundAndDropDownTests : AppearanceFixture
 {
+    private static readonly string[] MenuTriggers = ["Poses", "Background", "Open"];
+
     private static Material Sphere => GameObject.Find(MenuManager.WorldSphereName)!.GetComponent<MeshRenderer>()!.sharedMaterial!;
 
     [Fact]
@@ -68,7 +70,7 @@ public sealed class BackgroundAndDropDownTests : AppearanceFixture
             {
                 Menus.ShowBackgroundsBtns();
             }
-            var trigger = string.Join("+", new[] { "Poses", "Background", "Open" }.Where(animator.IsTriggerSet));
+            var trigger = string.Join("+", MenuTriggers.Where(animator.IsTriggerSet));
             Host.Step(20);
             var shown = new[] { AppearanceMenus.PoseListName, AppearanceMenus.BackgroundListName }
                 .SingleOrDefault(list => GameObject.Find(list) is not null);

@@ -19,16 +19,16 @@ namespace NailArt.Game.Tests.Bottle;
 [Collection(GameCollection.Name)]
 public sealed class BottleStageTests : HandSceneFixture
 {
-    private MenuManager Manager => SC.menuManager!;
+    private static MenuManager Manager => SC.menuManager!;
 
-    private GameObject Bocica => Manager.bocica!;
+    private static GameObject Bocica => Manager.bocica!;
 
-    private Camera BottleCamera => GameObject.Find(BottleStage.CameraName)!.GetComponent<Camera>()!;
+    private static Camera BottleCamera => GameObject.Find(BottleStage.CameraName)!.GetComponent<Camera>()!;
 
-    private GameObject Part(string name) => Bocica.transform.Find(name)!.gameObject;
+    private static GameObject Part(string name) => Bocica.transform.Find(name)!.gameObject;
 
     /// <summary>Where the bottle stands on screen (its foot's middle), in pixels from the bottom-left.</summary>
-    private Vector2 OnScreen
+    private static Vector2 OnScreen
     {
         get
         {
@@ -92,7 +92,7 @@ public sealed class BottleStageTests : HandSceneFixture
 
         Assert.Same(Parser.GetMeshLak(item.meshBocica), Part("OPILak").GetComponent<MeshFilter>()!.mesh);
         Assert.Same(Parser.GetMeshStaklo(item.meshBocica), Part("OPIStaklo").GetComponent<MeshFilter>()!.mesh);
-        Assert.Same(Parser.getMeshPoklopca(int.Parse(item.meshPoklopac)), Part("poklopac").GetComponent<MeshFilter>()!.mesh);
+        Assert.Same(Parser.getMeshPoklopca(int.Parse(item.meshPoklopac, System.Globalization.CultureInfo.InvariantCulture)), Part("poklopac").GetComponent<MeshFilter>()!.mesh);
         Assert.Same(Resources.Load<Material>(capMaterial), Part("poklopac").GetComponent<Renderer>()!.sharedMaterial);
         Assert.Same(Resources.Load<Material>(PolishMaterials.Glass), Part("OPIStaklo").GetComponent<Renderer>()!.sharedMaterial);
         // The glass draws after the polish inside it; the polish and the cap with the opaque surfaces.

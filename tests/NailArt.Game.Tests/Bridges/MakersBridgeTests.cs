@@ -116,7 +116,7 @@ public sealed class MakersBridgeTests : GameFixture
         Message("RewardFinished", amount);
 
         Assert.Equal(status, bridge.statusText);
-        Assert.Equal(status, Log.Lines.Last());
+        Assert.Equal(status, Log.Lines[^1]);
         Assert.Equal(keys, Settings.Keys.Order());
         Assert.Empty(host.Calls);
         Assert.Empty(Runtime.Exceptions);

@@ -10,6 +10,8 @@ namespace NailArt.Game.Tests.Catalogue;
 [Collection(GameCollection.Name)]
 public sealed class CatalogueTests : GameFixture
 {
+    private static readonly string[] PolishTypes = ["regular", "glitter"];
+
     private const string Polish = """<LAKOVI id="L1" meshPoklopac="0" meshBocica="Bocica1" type="regular" price="10" red="255" green="255" blue="255" alpha="255" />""";
     private const string Stone = """<CIRKONI id="C1" mesh="Cirkon_Round" price="5" red="2" green="51" blue="102" alpha="0.5" red2="255" green2="51" blue2="0" alpha2="0.6" />""";
     private const string Sticker = """<STICKERS id="S1" materialTextura="Stikeri" texOffsetX="1" texOffsetY="2" price="20" />""";
@@ -57,7 +59,7 @@ public sealed class CatalogueTests : GameFixture
         var ringStones = shop["JEWELS"].Cast<JewelItem>().SelectMany(j => j.listCirkon).ToList();
         Assert.NotEmpty(ringStones);
         Assert.All(ringStones, s => Assert.True(s.idCirkon is null && s.price == 0));
-        Assert.All(shop["LAKOVI"].Cast<LakItem>(), l => Assert.Contains(l.type, new[] { "regular", "glitter" }));
+        Assert.All(shop["LAKOVI"].Cast<LakItem>(), l => Assert.Contains(l.type, PolishTypes));
         // Every polish has a bottle model and a cap, and the first one sparkles.
         Assert.All(shop["LAKOVI"].Cast<LakItem>(), l => Assert.Contains(l.meshBocica, Parser.BottleKeys));
         Assert.All(shop["LAKOVI"].Cast<LakItem>(), l => Assert.InRange(int.Parse(l.meshPoklopac, System.Globalization.CultureInfo.InvariantCulture), 1, Parser.CapCount));

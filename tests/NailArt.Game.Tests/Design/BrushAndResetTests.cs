@@ -11,6 +11,8 @@ namespace NailArt.Game.Tests.Design;
 [Collection(GameCollection.Name)]
 public sealed class BrushAndResetTests : ColoringFixture
 {
+    private static readonly int[] KeptFingers = [1, 3, 5];
+
     [Theory]
     // button, circular brush, spray, radius (circular and spray) or textured scale
     [InlineData("Brush_1", true, false, 7)]
@@ -139,7 +141,7 @@ public sealed class BrushAndResetTests : ColoringFixture
         Assert.True(Painted(4));
         Assert.Equal(2, Decorations(4));
         Assert.NotNull(RingOf(4).GetJewel());
-        Assert.All(new[] { 1, 3, 5 }, f => Assert.True(Painted(f)));
+        Assert.All(KeptFingers, f => Assert.True(Painted(f)));
 
         Click("ZoomBtn");
         Arrive();

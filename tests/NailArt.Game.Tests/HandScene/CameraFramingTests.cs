@@ -17,9 +17,9 @@ namespace NailArt.Game.Tests.HandScene;
 [Collection(GameCollection.Name)]
 public sealed class CameraFramingTests : GameFixture
 {
-    private AnimationSaka Framing => Camera.main!.GetComponent<AnimationSaka>()!;
+    private static AnimationSaka Framing => Camera.main!.GetComponent<AnimationSaka>()!;
 
-    private Transform Rig => Camera.main!.transform.parent!;
+    private static Transform Rig => Camera.main!.transform.parent!;
 
     /// <summary>The design scene on its colouring screen, in edit mode, showing the whole hand.</summary>
     private MenuManager StartColouring()

@@ -11,6 +11,7 @@ namespace NailArt.Game.Tests.Localisation;
 [Collection(GameCollection.Name)]
 public sealed class ShippedLanguageTests : MenuFixture
 {
+    private static readonly int[] MessagesWithText = [0, 2, 4, 6];
     private static readonly string[] Shipped = ["usa", "eng", "zh"];
 
     private static XElement File(string code) =>
@@ -49,7 +50,7 @@ public sealed class ShippedLanguageTests : MenuFixture
             Assert.Equal(master.Keys.Order(), keys.Order());
             var messages = root.Elements("message").Select(e => e.Value).ToList();
             Assert.Equal(messageCount, messages.Count);
-            Assert.All(new[] { 0, 2, 4, 6 }, n => Assert.False(string.IsNullOrWhiteSpace(messages[n]), $"{code} message {n}"));
+            Assert.All(MessagesWithText, n => Assert.False(string.IsNullOrWhiteSpace(messages[n]), $"{code} message {n}"));
             var texts = Keys(code);
             Assert.All(labels, l => Assert.False(string.IsNullOrWhiteSpace(texts.GetValueOrDefault(l)), $"{code} has no text for {l}"));
         }

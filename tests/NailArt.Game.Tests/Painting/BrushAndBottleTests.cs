@@ -15,6 +15,8 @@ namespace NailArt.Game.Tests.Painting;
 [Collection(GameCollection.Name)]
 public sealed class BrushAndBottleTests : GameFixture
 {
+    private static readonly string[] PatternButtons = ["TopPattern_0", "BottomPattern_1"];
+
     private readonly Farbanje farbanje;
     private readonly FarbanjeManager manager;
 
@@ -147,7 +149,7 @@ public sealed class BrushAndBottleTests : GameFixture
         }
         (manager.cetkicaLarge, manager.cetkicaMedium, manager.cetkicaSmall, manager.cetkicaTackasta, manager.cetkicaSprej) =
             (buttons[0], buttons[1], buttons[2], buttons[3], buttons[4]);
-        var patterns = new[] { "TopPattern_0", "BottomPattern_1" }.Select(name =>
+        var patterns = PatternButtons.Select(name =>
         {
             var button = new GameObject(name, isUI: true);
             var mask = new GameObject("Mask", isUI: true);

@@ -17,6 +17,8 @@ namespace NailArt.Game.Tests.Painting;
 [Collection(GameCollection.Name)]
 public sealed class BrushCursorTests : GameFixture
 {
+    private static readonly int[] OtherFingers = [1, 3, 4, 5];
+
     private sealed class Hover : IInputSource
     {
         public Vector2 Position;
@@ -216,7 +218,7 @@ public sealed class BrushCursorTests : GameFixture
         // The press on the neighbour paints nothing anywhere (its release then picks that finger).
         Click(neighbour);
         Assert.Equal(painted, SakaBase.Nail(2)!.GetTexCrtanje()!.RawPixels);
-        Assert.All(new[] { 1, 3, 4, 5 }, finger =>
+        Assert.All(OtherFingers, finger =>
             Assert.DoesNotContain(SakaBase.Nail(finger)!.GetTexCrtanje()!.RawPixels, p => p.a > 0));
     }
 

@@ -116,10 +116,10 @@ public sealed class StampArithmeticTests
 
     private static (Color32[] pixels, int width, int height) Stamp(string kind)
     {
-        var size = int.Parse(kind[(kind.LastIndexOf(' ') + 1)..]);
-        if (kind.StartsWith("disc") || kind.StartsWith("spray"))
+        var size = int.Parse(kind[(kind.LastIndexOf(' ') + 1)..], System.Globalization.CultureInfo.InvariantCulture);
+        if (kind.StartsWith("disc", StringComparison.Ordinal) || kind.StartsWith("spray", StringComparison.Ordinal))
         {
-            return (ReferencePainter.Disc(size, kind.StartsWith("spray"), new Color32(30, 200, 120, 255)), 2 * size + 1, 2 * size + 1);
+            return (ReferencePainter.Disc(size, kind.StartsWith("spray", StringComparison.Ordinal), new Color32(30, 200, 120, 255)), 2 * size + 1, 2 * size + 1);
         }
         var pixels = ReferencePainter.Noise(size * size, size);
         if (kind.Contains("holes"))

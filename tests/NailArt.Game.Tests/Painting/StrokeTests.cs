@@ -13,6 +13,7 @@ namespace NailArt.Game.Tests.Painting;
 [Collection(GameCollection.Name)]
 public sealed class StrokeTests : GameFixture
 {
+    private static readonly int[] OtherNails = [0, 2, 3, 4];
     private static readonly Color32 Red = new(200, 16, 46, 255);
 
     private static byte SingleStampAlpha(int p, float distance, bool spray = false) =>
@@ -322,7 +323,7 @@ public sealed class StrokeTests : GameFixture
         Assert.Same(rig.Farbanje.listTexture[1], material.GetTexture(ShaderProperties.Paint));
         Assert.Same(rig.Farbanje.listTextureMaskaSljokice[1], material.GetTexture(ShaderProperties.GlitterMask));
         Assert.Equal(5, rig.Farbanje.listTexture.Distinct().Count());
-        Assert.All(new[] { 0, 2, 3, 4 }, i => Assert.Equal(0, rig.Farbanje.listTexture[i].RawPixels.Max(p => p.a)));
+        Assert.All(OtherNails, i => Assert.Equal(0, rig.Farbanje.listTexture[i].RawPixels.Max(p => p.a)));
     }
 
     [Fact]

@@ -338,7 +338,7 @@ public sealed class StartUpTests : GameFixture
         SceneManager.Register(new SceneDefinition("Bare holder", 7, () =>
         {
             SceneScaffold.AddCommonObjects();
-            new GameObject(MenuManager.ScriptsHolderName);
+            _ = new GameObject(MenuManager.ScriptsHolderName);
             new GameObject("MenuManager").AddComponent<MenuManager>();
         }));
         var menuLists = SC.scrollManger;

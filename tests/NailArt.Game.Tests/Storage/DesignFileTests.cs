@@ -21,7 +21,7 @@ public sealed class DesignFileTests : GameFixture
         return saka;
     }
 
-    private SakaItem SaveAndRead(SakaItem saka, int number = 7)
+    private static SakaItem SaveAndRead(SakaItem saka, int number = 7)
     {
         DesignFiles.CreateFolders();
         Parser.saveIndex = number;

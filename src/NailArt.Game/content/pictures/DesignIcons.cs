@@ -10,6 +10,9 @@ namespace NailArt.Game.content.pictures;
 /// </summary>
 public static class DesignIcons
 {
+    /// <summary>Where the bin's three slots stand across it.</summary>
+    private static readonly float[] BinSlots = [50f, 64f, 78f];
+
     public static Sprite PolishBottle => Icons.Get("PolishBottle", c =>
     {
         using var paint = White();
@@ -144,7 +147,7 @@ public static class DesignIcons
         using var bodyPath = body.Detach();
         c.DrawPath(bodyPath, paint);
         using var clear = Clear();
-        foreach (var x in new[] { 50f, 64f, 78f })
+        foreach (var x in BinSlots)
         {
             c.DrawRoundRect(new SKRect(x - 3, 56, x + 3, 106), 3, 3, clear);
         }
