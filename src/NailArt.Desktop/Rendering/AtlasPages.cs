@@ -71,7 +71,9 @@ internal sealed unsafe class AtlasPages : IDisposable
         rect = new Rectangle(x + Gutter, y + Gutter, width, height);
         fixed (byte* data = grayAlpha)
         {
+#pragma warning disable RS0030 // The glyph atlas fills its own pages, inside the page's bounds; they are not engine textures.
             Raylib.UpdateTextureRec(pages[page].Texture, rect, data);
+#pragma warning restore RS0030
         }
         return true;
     }
@@ -110,7 +112,9 @@ internal sealed unsafe class AtlasPages : IDisposable
     {
         var image = Raylib.GenImageColor(PageSize, PageSize, new Color(255, 255, 255, 0));
         Raylib.ImageFormat(ref image, PixelFormat.UncompressedGrayAlpha);
+#pragma warning disable RS0030 // The glyph atlas makes its own pages; they are not engine textures.
         var texture = Raylib.LoadTextureFromImage(image);
+#pragma warning restore RS0030
         Raylib.UnloadImage(image);
         Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
         Raylib.SetTextureWrap(texture, TextureWrap.Clamp);

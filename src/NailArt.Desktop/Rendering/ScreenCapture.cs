@@ -14,7 +14,9 @@ public static unsafe class ScreenCapture
     public static bool SavePng(string path)
     {
         Rlgl.DrawRenderBatchActive();
+#pragma warning disable RS0030 // The screen is read here, after the batch was flushed.
         var image = Raylib.LoadImageFromScreen();
+#pragma warning restore RS0030
         try
         {
             if (image.Data == null || image.Width <= 0 || image.Height <= 0)
@@ -32,7 +34,9 @@ public static unsafe class ScreenCapture
             {
                 Directory.CreateDirectory(folder);
             }
+#pragma warning disable RS0030 // A screenshot is a new file of its own, not player data.
             File.WriteAllBytes(path, bytes);
+#pragma warning restore RS0030
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)

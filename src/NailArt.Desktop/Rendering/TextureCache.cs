@@ -104,7 +104,9 @@ public sealed unsafe class TextureCache : IDisposable
                 Mipmaps = 1,
                 Format = PixelFormat.UncompressedR8G8B8A8,
             };
+#pragma warning disable RS0030 // The texture cache is where engine textures reach the GPU.
             entry.Texture = Raylib.LoadTextureFromImage(image);
+#pragma warning restore RS0030
         }
         entry.Version = texture.version;
         if (entry.Mipmaps)
@@ -130,7 +132,9 @@ public sealed unsafe class TextureCache : IDisposable
         }
         fixed (byte* p = staging)
         {
+#pragma warning disable RS0030 // The texture cache is where engine textures reach the GPU (size checked above).
             Raylib.UpdateTexture(entry.Texture, p);
+#pragma warning restore RS0030
         }
         if (entry.Mipmaps)
         {

@@ -231,7 +231,9 @@ public sealed unsafe class SceneRenderer3D : IFrameReader, IDisposable
     private static GpuTexture SolidTexture(Color color)
     {
         var image = Raylib.GenImageColor(1, 1, color);
+#pragma warning disable RS0030 // The renderer's own 1 × 1 white and clear textures, not engine textures.
         var texture = Raylib.LoadTextureFromImage(image);
+#pragma warning restore RS0030
         Raylib.UnloadImage(image);
         return texture;
     }
@@ -604,7 +606,9 @@ public sealed unsafe class SceneRenderer3D : IFrameReader, IDisposable
                 return false;
             }
             // Render textures read back with their bottom row first, as the engine counts.
+#pragma warning disable RS0030 // The renderer's ReadPixels is where render textures are read back, bottom row first.
             var image = Raylib.LoadImageFromTexture(target.Texture.Texture);
+#pragma warning restore RS0030
             try
             {
                 if (image.Format != PixelFormat.UncompressedR8G8B8A8)
@@ -623,7 +627,9 @@ public sealed unsafe class SceneRenderer3D : IFrameReader, IDisposable
         var screenWidth = Raylib.GetRenderWidth();
         var screenHeight = Raylib.GetRenderHeight();
         // The screen reads back top row first.
+#pragma warning disable RS0030 // The renderer's ReadPixels reads the screen, after flushing the batch, top row first.
         var pixels = Rlgl.ReadScreenPixels(screenWidth, screenHeight);
+#pragma warning restore RS0030
         if (pixels == null)
         {
             return false;

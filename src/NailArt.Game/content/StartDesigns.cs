@@ -152,6 +152,7 @@ public static class StartDesigns
         var textures = Path.Combine(assets, "Save", "Textures");
         Directory.CreateDirectory(textures);
         Directory.CreateDirectory(Path.Combine(resourcesFolder, "XML"));
+#pragma warning disable RS0030 // These are the shipped resources, made once by the developer, not player data.
         for (var design = 0; design < Names.Length; design++)
         {
             File.WriteAllText(Path.Combine(resourcesFolder, "XML", $"SakaSave{design}.xml"), DesignText(design));
@@ -163,6 +164,7 @@ public static class StartDesigns
             }
             File.WriteAllBytes(Path.Combine(assets, $"thumbScreenShoot{design}.png"), Thumbnail(design).EncodeToPNG());
         }
+#pragma warning restore RS0030
     }
 
     private static void RoseGarden(SKCanvas canvas, Random random, int finger)

@@ -98,7 +98,9 @@ public static partial class Parser
         {
             indexName = saveIndex,
             userName = "save_" + saveIndex.ToString(CultureInfo.InvariantCulture),
+#pragma warning disable RS0030 // The saved design's date is the wall clock's by nature.
             date = DateTime.Now,
+#pragma warning restore RS0030
         });
         SaveXMLsavedDesign();
     }

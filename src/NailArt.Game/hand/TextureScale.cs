@@ -109,7 +109,9 @@ public static class TextureScale
                 }
                 else
                 {
+#pragma warning disable RS0030 // Waits for the resize workers, which finish within the frame.
                     Thread.Sleep(1);
+#pragma warning restore RS0030
                 }
             }
             jobSource = [];

@@ -76,7 +76,7 @@ public static partial class DesignFiles
         foreach (var file in Directory.EnumerateFiles(folder, "SakaSave*.xml"))
         {
             var m = DesignFilePattern().Match(Path.GetFileName(file));
-            if (m.Success && int.TryParse(m.Groups[1].Value, out var n))
+            if (m.Success && int.TryParse(m.Groups[1].Value, CultureInfo.InvariantCulture, out var n))
             {
                 result.Add((n, file));
             }
@@ -108,7 +108,7 @@ public static partial class DesignFiles
         foreach (var file in Directory.EnumerateFiles(folder, "*.png"))
         {
             var m = pattern.Match(Path.GetFileName(file));
-            if (m.Success && int.TryParse(m.Groups[1].Value, out var n))
+            if (m.Success && int.TryParse(m.Groups[1].Value, CultureInfo.InvariantCulture, out var n))
             {
                 highest = System.Math.Max(highest, n);
             }

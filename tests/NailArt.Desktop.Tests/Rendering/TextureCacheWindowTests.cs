@@ -40,7 +40,9 @@ public sealed class TextureCacheWindowTests : IDisposable
     private Color32[] ReadBack(Raylib_cs.Texture2D gpu, string name)
     {
         var path = Path.Combine(folder, name + ".png");
+#pragma warning disable RS0030 // The test reads back what the cache uploaded, straight from the GPU.
         var image = Raylib.LoadImageFromTexture(gpu);
+#pragma warning restore RS0030
         try
         {
             Assert.True(Raylib.ExportImage(image, path));
