@@ -16,6 +16,7 @@ public sealed class ScriptPlayer : IInputSource
 
     private readonly IReadOnlyList<ScriptCommand> commands;
     private readonly Queue<Step> steps = new();
+    private readonly ManualInput input = new();
     private int next;
     private Vector2 pointer = new(-1f, -1f);
 
@@ -35,8 +36,8 @@ public sealed class ScriptPlayer : IInputSource
 
     public void Poll(InputFrame frame)
     {
-        frame.keysHeld.Clear();
-        frame.buttonHeld[0] = false;
+        input.Held = false;
+        input.Keys.Clear();
         while (steps.Count == 0 && next < commands.Count && Failure is null)
         {
             try
@@ -53,14 +54,12 @@ public sealed class ScriptPlayer : IInputSource
         {
             var step = steps.Dequeue();
             pointer = step.Pointer;
-            frame.buttonHeld[0] = step.Held;
-            foreach (var key in step.Keys)
-            {
-                frame.keysHeld.Add(key);
-            }
-            frame.wheel = step.Wheel;
+            input.Held = step.Held;
+            input.Keys.UnionWith(step.Keys);
+            input.Wheel = step.Wheel;
         }
-        frame.pointerPosition = pointer;
+        input.Position = pointer;
+        input.Poll(frame);
     }
 
     private void Run(ScriptCommand c)

@@ -10,7 +10,7 @@ namespace NailArt.Engine.Tests.UI;
 public sealed class EventSystemTests : EngineTest
 {
     private static readonly Vector2 Centre = new(640, 360);
-    private readonly FakePointer pointer = new();
+    private readonly ManualInput pointer = new();
 
     private static void BootUI(Action<GameObject> build) => Boot(() =>
     {

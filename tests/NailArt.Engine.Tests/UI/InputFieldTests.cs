@@ -13,7 +13,7 @@ public sealed class InputFieldTests : EngineTest
     private static readonly Vector2 OnField = new(640, 360);
     private static readonly Vector2 Elsewhere = new(100, 100);
 
-    private readonly FakePointer pointer = new();
+    private readonly ManualInput pointer = new();
     private InputField field = null!;
     private Text label = null!;
     private Text hint = null!;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using NailArt.Engine.Math;
+using NailArt.Engine.Platform;
 using NailArt.Engine.Scenes;
 using NailArt.Engine.Tests.Support;
 using NailArt.Engine.UI;
@@ -9,7 +10,7 @@ namespace NailArt.Engine.Tests.UI;
 [Collection(EngineCollection.Name)]
 public sealed class RectMask2DTests : EngineTest
 {
-    private readonly FakePointer pointer = new();
+    private readonly ManualInput pointer = new();
     private ScrollListFixture list = null!;
 
     private void BootList(Action<ScrollListFixture>? more = null) => Boot(() =>

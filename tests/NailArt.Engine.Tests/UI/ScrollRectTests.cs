@@ -1,4 +1,5 @@
 using System.Numerics;
+using NailArt.Engine.Platform;
 using NailArt.Engine.Scenes;
 using NailArt.Engine.Tests.Support;
 using NailArt.Engine.UI;
@@ -8,7 +9,7 @@ namespace NailArt.Engine.Tests.UI;
 [Collection(EngineCollection.Name)]
 public sealed class ScrollRectTests : EngineTest
 {
-    private readonly FakePointer pointer = new();
+    private readonly ManualInput pointer = new();
     private ScrollListFixture list = null!;
 
     private static readonly Vector2 OverList = new(300, 250);

@@ -15,13 +15,6 @@ namespace NailArt.Game.Tests.Design;
 [Collection(GameCollection.Name)]
 public sealed class MagnificationTests : ColoringFixture
 {
-    private sealed class Hover : IInputSource
-    {
-        public Vector2 Position;
-
-        public void Poll(InputFrame frame) => frame.pointerPosition = Position;
-    }
-
     private static Camera Main => Camera.main!;
 
     /// <summary>How many times larger the middle of the view shows than with <paramref name="baseFieldOfView"/>.</summary>
@@ -183,7 +176,7 @@ public sealed class MagnificationTests : ColoringFixture
         SC.farbanjeManager!.GetLargeBrush();
         var (world, uv) = NailPoint();
         var once = Seen(world);
-        var hover = new Hover { Position = once };
+        var hover = new ManualInput { Position = once };
         Runtime.InputSource = hover;
         Host.Step(3);
         var cursor = GameObject.FindObjectOfType<BrushCursor>()!;

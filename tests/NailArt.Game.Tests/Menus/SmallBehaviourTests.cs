@@ -90,19 +90,6 @@ public sealed class SmallBehaviourTests : MenuFixture
         Assert.Equal(withController ? [1] : [], ReportedStates);
     }
 
-    /// <summary>A pointer held or released where the test puts it.</summary>
-    private sealed class HeldPointer : IInputSource
-    {
-        public Vector2 Position;
-        public bool Held;
-
-        public void Poll(InputFrame frame)
-        {
-            frame.pointerPosition = Position;
-            frame.buttonHeld[0] = Held;
-        }
-    }
-
     [Theory]
     [InlineData("GalleryBtn", "GalleryBtn", true)]
     [InlineData("GalleryBtn", "", true)]
@@ -114,7 +101,7 @@ public sealed class SmallBehaviourTests : MenuFixture
         var empty = new Vector2(100f, 360f);
         var gallery = GameObject.Find("GalleryBtn")!.rectTransform.GetScreenRect().center;
         Vector2 At(string name) => name.Length == 0 ? empty : gallery;
-        var pointer = new HeldPointer { Position = empty };
+        var pointer = new ManualInput { Position = empty };
         Runtime.InputSource = pointer;
         Host.Step();
         Assert.False(EventSystem.current!.IsPointerOverGameObject());

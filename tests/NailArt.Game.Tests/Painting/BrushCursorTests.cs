@@ -19,13 +19,6 @@ public sealed class BrushCursorTests : GameFixture
 {
     private static readonly int[] OtherFingers = [1, 3, 4, 5];
 
-    private sealed class Hover : IInputSource
-    {
-        public Vector2 Position;
-
-        public void Poll(InputFrame frame) => frame.pointerPosition = Position;
-    }
-
     [Theory]
     [InlineData(200f, 200f, 40f)]
     [InlineData(511f, 200f, 40f)]
@@ -61,7 +54,7 @@ public sealed class BrushCursorTests : GameFixture
         return GameObject.FindObjectOfType<BrushCursor>()!;
     }
 
-    private readonly Hover pointer = new();
+    private readonly ManualInput pointer = new();
 
     private static AnimationSaka Framing => Camera.main!.GetComponent<AnimationSaka>()!;
 

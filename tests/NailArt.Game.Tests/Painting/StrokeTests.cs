@@ -411,18 +411,6 @@ public sealed class StrokeTests : GameFixture
         Assert.All(f.listTexture, t => Assert.Equal(0, t.RawPixels.Max(p => p.a)));
     }
 
-    private sealed class Pointer : IInputSource
-    {
-        public Vector2 Position;
-        public bool Held;
-
-        public void Poll(InputFrame frame)
-        {
-            frame.pointerPosition = Position;
-            frame.buttonHeld[0] = Held;
-        }
-    }
-
     [Theory]
     [InlineData(true, false, true, true)]
     [InlineData(false, false, true, false)]
@@ -434,7 +422,7 @@ public sealed class StrokeTests : GameFixture
         var rig = new PaintingRig();
         rig.Farbanje.isPolishCategoryOpen = () => polish;
         GlobalVariables.isInEditMode = editMode;
-        var pointer = new Pointer { Position = new Vector2(PaintingRig.At(200, 200).X, PaintingRig.At(200, 200).Y) };
+        var pointer = new ManualInput { Position = new Vector2(PaintingRig.At(200, 200).X, PaintingRig.At(200, 200).Y) };
         Runtime.InputSource = pointer;
         Host.Step();
         GlobalVariables.clickedOnGUI = onWidget;

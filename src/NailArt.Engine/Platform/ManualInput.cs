@@ -1,10 +1,12 @@
 using System.Numerics;
-using NailArt.Engine.Platform;
 
-namespace NailArt.Engine.Tests.Support;
+namespace NailArt.Engine.Platform;
 
-/// <summary>An input source the test moves by hand; screen pixels, origin bottom-left.</summary>
-public sealed class FakePointer : IInputSource
+/// <summary>
+/// An input source set by hand: where the pointer is, whether its main button is held, the keys held, and the
+/// wheel and typed characters of the next frame. Screen pixels, origin bottom-left.
+/// </summary>
+public sealed class ManualInput : IInputSource
 {
     public Vector2 Position { get; set; }
 
