@@ -12,7 +12,7 @@ namespace NailArt.Game.Tests.Sound;
 [Collection(GameCollection.Name)]
 public sealed class MusicTests : GameFixture
 {
-    private readonly RecordingAudio audio = new();
+    private readonly RecordingAudioOutput audio = new();
     private GameObject musicOn = null!;
     private GameObject musicOff = null!;
 

@@ -16,7 +16,7 @@ public sealed class SoundSwitchTests : GameFixture
 {
     private const string SceneName = "Sound test";
 
-    private readonly RecordingAudio audio = new();
+    private readonly RecordingAudioOutput audio = new();
     private SoundManager manager = null!;
     private Button soundOff = null!;
     private Button soundOn = null!;
@@ -55,7 +55,7 @@ public sealed class SoundSwitchTests : GameFixture
         Host.Step();
     }
 
-    private static int Clicks(RecordingAudio audio, SoundManager manager) => audio.PlaysBy(manager.click!);
+    private static int Clicks(RecordingAudioOutput audio, SoundManager manager) => audio.PlaysBy(manager.click!);
 
     [Theory]
     [InlineData(null, false, "False")]
