@@ -6,7 +6,8 @@ namespace NailArt.Engine.Platform;
 /// A plain-text input script, one command a line: frames N, key NAME, wheel N (notches, positive away from the
 /// player), click NAME, click X Y,
 /// drag X1 Y1 X2 Y2 N, drag NAME FX1 FY1 FX2 FY2 N (fractions of the object's rectangle on screen, from its
-/// top-left), stroke NAME N, screenshot FILE, expect NAME active|inactive. "#" starts a comment.
+/// top-left), stroke NAME N, screenshot FILE, expect NAME active|inactive, wait NAME active|inactive [MAXFRAMES]
+/// (frames pass until the object is in that state). "#" starts a comment.
 /// </summary>
 public static class InputScript
 {
@@ -70,6 +71,10 @@ public static class InputScript
                 break;
             case "expect":
                 Require(c, a.Count == 2 && a[1] is "active" or "inactive", "expect NAME active|inactive");
+                break;
+            case "wait":
+                Require(c, a.Count is 2 or 3 && a[1] is "active" or "inactive" && (a.Count == 2 || IsCount(a[2])),
+                    "wait NAME active|inactive [MAXFRAMES]");
                 break;
             default:
                 throw new ScriptException(c.Line, $"unknown command \"{c.Name}\"", ParseErrorExitCode);

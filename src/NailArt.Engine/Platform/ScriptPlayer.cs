@@ -14,10 +14,17 @@ public sealed class ScriptPlayer : IInputSource
 {
     public const int ExpectationFailedExitCode = 3;
 
+    /// <summary>
+    /// How many frames "wait" steps when the script gives no limit: a minute at 60 frames a second, and longer on a
+    /// machine too busy to keep that rate.
+    /// </summary>
+    public const int DefaultWaitFrames = 3600;
+
     private readonly IReadOnlyList<ScriptCommand> commands;
     private readonly Queue<Step> steps = new();
     private readonly ManualInput input = new();
     private int next;
+    private int waited;
     private Vector2 pointer = new(-1f, -1f);
 
     public ScriptPlayer(IReadOnlyList<ScriptCommand> commands) => this.commands = commands;
@@ -112,6 +119,9 @@ public sealed class ScriptPlayer : IInputSource
                     steps.Enqueue(new Step(pointer, false, []));
                 }
                 break;
+            case "wait":
+                Wait(c, a[0], a[1] == "active", a.Count == 3 ? Count(a[2]) : DefaultWaitFrames);
+                break;
             case "expect":
                 var go = GameObject.FindIncludingInactive(a[0])
                     ?? throw new ScriptException(c.Line, $"no object named \"{a[0]}\"", InputScript.ParseErrorExitCode);
@@ -125,6 +135,31 @@ public sealed class ScriptPlayer : IInputSource
                 Log.Write($"script line {c.Line}: {a[0]} is {a[1]}");
                 break;
         }
+    }
+
+    /// <summary>
+    /// Goes on to the next command once an object of that name is in the state; until then the command runs again
+    /// each frame, the pointer resting. An object that is not there yet (the next scene has not loaded) is waited for.
+    /// </summary>
+    private void Wait(ScriptCommand c, string name, bool active, int limit)
+    {
+        var go = GameObject.FindIncludingInactive(name);
+        if (go is not null && go.activeInHierarchy == active)
+        {
+            Log.Write($"script line {c.Line}: {name} is {(active ? "active" : "inactive")} after {waited} frames");
+            waited = 0;
+            return;
+        }
+        if (waited >= limit)
+        {
+            var state = go is null ? "there is no object of that name" : $"it is still {(active ? "inactive" : "active")}";
+            waited = 0;
+            throw new ScriptException(c.Line,
+                $"waited {limit} frames for {name} to be {(active ? "active" : "inactive")}, but {state}", ExpectationFailedExitCode);
+        }
+        waited++;
+        next--;
+        steps.Enqueue(new Step(pointer, false, []));
     }
 
     private void Drag(ScriptCommand c, Vector2 from, Vector2 to, int frames)

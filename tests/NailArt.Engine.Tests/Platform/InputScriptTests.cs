@@ -10,7 +10,8 @@ public sealed class InputScriptTests : EngineTest
     public void Commands_are_read_with_their_line_numbers_skipping_comments_and_blank_lines()
     {
         const string script = "# open the shop\n\nframes 10\r\n  click  Shop   # the button\nCLICK 12.5 700\ndrag 1 2 3 4 5\n"
-            + "key Ctrl+Z\nstroke Nail_2 8\nscreenshot shop.png\nexpect Popup inactive\n   \n";
+            + "key Ctrl+Z\nstroke Nail_2 8\nscreenshot shop.png\nexpect Popup inactive\n   \n"
+            + "wait Popup active\nWAIT Shop inactive 90\n";
 
         var commands = InputScript.Parse(script);
 
@@ -18,6 +19,7 @@ public sealed class InputScriptTests : EngineTest
             [
                 (3, "frames", "10"), (4, "click", "Shop"), (5, "click", "12.5 700"), (6, "drag", "1 2 3 4 5"),
                 (7, "key", "Ctrl+Z"), (8, "stroke", "Nail_2 8"), (9, "screenshot", "shop.png"), (10, "expect", "Popup inactive"),
+                (12, "wait", "Popup active"), (13, "wait", "Shop inactive 90"),
             ],
             commands.Select(c => (c.Line, c.Name, string.Join(' ', c.Arguments))));
     }
@@ -41,6 +43,11 @@ public sealed class InputScriptTests : EngineTest
     [InlineData("screenshot", "screenshot FILE")]
     [InlineData("expect Popup", "expect NAME active|inactive")]
     [InlineData("expect Popup visible", "expect NAME active|inactive")]
+    [InlineData("wait Popup", "wait NAME active|inactive [MAXFRAMES]")]
+    [InlineData("wait Popup shown", "wait NAME active|inactive [MAXFRAMES]")]
+    [InlineData("wait Popup active 0", "wait NAME active|inactive [MAXFRAMES]")]
+    [InlineData("wait Popup active soon", "wait NAME active|inactive [MAXFRAMES]")]
+    [InlineData("wait Popup active 5 6", "wait NAME active|inactive [MAXFRAMES]")]
     [InlineData("key Hyper", "unknown key \"Hyper\"")]
     [InlineData("key Ctrl+", "unknown key")]
     [InlineData("key 12", "unknown key \"12\"")]

@@ -94,6 +94,32 @@ public sealed class ScriptPlayerTests : EngineTest
     }
 
     [Theory]
+    [InlineData("wait Popup active\nclick Corner", 0, 5, "script line 1: Popup is active after 3 frames")]
+    [InlineData("wait Late active\nclick Corner", 0, 5, "script line 1: Late is active after 3 frames")]
+    [InlineData("wait Hidden inactive\nclick Corner", 0, 2, "script line 1: Hidden is inactive after 0 frames")]
+    [InlineData("wait Popup active 2\nclick Corner", 3, 3, "script line 1: waited 2 frames for Popup to be active, but it is still inactive")]
+    [InlineData("wait Popup active\nwait Popup inactive 4", 3, 8, "script line 2: waited 4 frames for Popup to be inactive, but it is still active")]
+    [InlineData("wait Ghost inactive 5", 3, 6, "script line 1: waited 5 frames for Ghost to be inactive, but there is no object of that name")]
+    public void Wait_steps_frames_until_the_object_is_in_the_state_or_ends_the_run_with_code_3_at_its_limit(
+        string script, int expectedExitCode, int expectedFrames, string expectedLog)
+    {
+        // The popup opens, and an object named "Late" first appears, in the third frame.
+        new GameObject("Clock").AddComponent<OpensOnFrame>().Open = () =>
+        {
+            popup.SetActive(true);
+            _ = new GameObject("Late");
+        };
+        var player = Player(script);
+
+        var exitCode = Host.RunScript(player);
+
+        Assert.Equal(expectedExitCode, exitCode);
+        Assert.Equal(expectedFrames, Host.FramesRun);
+        Assert.True(Log.Contains(expectedLog), string.Join("\n", Log.Lines));
+        Assert.Equal(expectedExitCode == 0 ? ["click Corner"] : [], Journal.Entries);
+    }
+
+    [Theory]
     [InlineData("click Ghost", "no active object named \"Ghost\"")]
     [InlineData("click Hidden", "no active object named \"Hidden\"")]
     [InlineData("stroke Ghost 4", "no active object named \"Ghost\"")]
@@ -153,6 +179,19 @@ public sealed class ScriptPlayerTests : EngineTest
         Assert.Equal(0, exitCode);
         Assert.Equal(6, Host.FramesRun);
         Assert.Equal(["click Corner", "wheel 2 at <50, 670>@3", "wheel -0.5 at <50, 670>@6"], Journal.Entries);
+    }
+
+    private sealed class OpensOnFrame : Behaviour
+    {
+        public Action? Open { get; set; }
+
+        protected internal override void Update()
+        {
+            if (Time.frameCount == 3)
+            {
+                Open?.Invoke();
+            }
+        }
     }
 
     private sealed class KeyWatcher : Behaviour
