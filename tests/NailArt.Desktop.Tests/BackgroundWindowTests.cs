@@ -4,6 +4,7 @@ using Xunit;
 namespace NailArt.Desktop.Tests;
 
 /// <summary>The backgrounds behind the hand as the window draws them.</summary>
+[Collection(GameWindowCollection.Name)]
 public sealed class BackgroundWindowTests : IDisposable
 {
     private readonly GameProcess game = new();
@@ -32,14 +33,7 @@ public sealed class BackgroundWindowTests : IDisposable
     [WindowFact]
     public void The_studio_fairy_lights_and_satin_each_show_behind_the_hand_in_their_own_light()
     {
-        var script = game.Script("""
-            frames 200
-            click NewGameBtn
-            frames 90
-            click NextBtn
-            frames 30
-            click NextBtn
-            frames 40
+        var script = game.Script(GameScripts.ColouringScreen(40) + """
             key Minus
             frames 200
             screenshot studio.png

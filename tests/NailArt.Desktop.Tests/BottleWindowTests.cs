@@ -4,6 +4,7 @@ using Xunit;
 namespace NailArt.Desktop.Tests;
 
 /// <summary>The polish bottle in the real executable: shown in the first polish's colour beside the brush bar, gone in another category.</summary>
+[Collection(GameWindowCollection.Name)]
 public sealed class BottleWindowTests : IDisposable
 {
     private readonly GameProcess game = new();
@@ -13,14 +14,7 @@ public sealed class BottleWindowTests : IDisposable
     [WindowFact]
     public void The_colouring_screen_shows_the_first_polish_in_its_bottle_beside_the_brush_bar_and_the_stickers_put_it_away()
     {
-        var script = game.Script("""
-            frames 200
-            click NewGameBtn
-            frames 90
-            click NextBtn
-            frames 30
-            click NextBtn
-            frames 160
+        var script = game.Script(GameScripts.ColouringScreen(160) + """
             screenshot polish.png
             click Category_STICKERS
             frames 60

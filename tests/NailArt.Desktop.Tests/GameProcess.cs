@@ -1,12 +1,18 @@
 using System.Diagnostics;
+using System.Globalization;
 
 namespace NailArt.Desktop.Tests;
 
 /// <summary>Runs the game's executable in a window with a fresh data folder and collects what it printed.</summary>
 public sealed class GameProcess : IDisposable
 {
-    // Generous: a whole painting session runs well under a minute alone, but much longer on a busy machine.
+    // Generous: a whole painting session runs well under a minute alone, but much longer on a busy machine, so the
+    // limit grows with the load the machine has had during the run (see LoadFactor).
     private static readonly TimeSpan Limit = TimeSpan.FromMinutes(4);
+
+    private static readonly TimeSpan LoadCheck = TimeSpan.FromSeconds(2);
+
+    private const double MostLoadFactor = 4;
 
     public GameProcess()
     {
@@ -69,13 +75,37 @@ public sealed class GameProcess : IDisposable
         using var process = Process.Start(start)!;
         var stdout = process.StandardOutput.ReadToEndAsync();
         var stderr = process.StandardError.ReadToEndAsync();
-        if (!process.WaitForExit(Limit))
+        var running = Stopwatch.StartNew();
+        var factor = LoadFactor();
+        while (!process.WaitForExit(LoadCheck))
         {
-            process.Kill(entireProcessTree: true);
-            throw new TimeoutException("the game did not finish in time");
+            factor = System.Math.Max(factor, LoadFactor());
+            if (running.Elapsed > Limit * factor)
+            {
+                process.Kill(entireProcessTree: true);
+                throw new TimeoutException(string.Create(CultureInfo.InvariantCulture,
+                    $"the game did not finish in {running.Elapsed.TotalSeconds:0} s (the limit, {Limit.TotalMinutes:0} min, grown {factor:0.0}× for the machine's load)"));
+            }
         }
         Output = stdout.Result + stderr.Result;
         return process.ExitCode;
+    }
+
+    /// <summary>
+    /// How much longer than alone a run may take now: one plus the one-minute load average per core, at most
+    /// <see cref="MostLoadFactor"/>; one where the system does not tell its load.
+    /// </summary>
+    private static double LoadFactor()
+    {
+        try
+        {
+            var load = double.Parse(System.IO.File.ReadAllText("/proc/loadavg").Split(' ')[0], CultureInfo.InvariantCulture);
+            return System.Math.Clamp(1 + load / Environment.ProcessorCount, 1, MostLoadFactor);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or FormatException)
+        {
+            return 1;
+        }
     }
 
     public void Dispose()

@@ -11,6 +11,7 @@ namespace NailArt.Desktop.Tests;
 /// stroke with each brush on the index nail, one more stroke taken back with undo, a pattern on the middle nail,
 /// then home with saving. Checked on the screenshots and on the saved nail textures.
 /// </summary>
+[Collection(GameWindowCollection.Name)]
 public sealed partial class PaintingSessionWindowTests : IDisposable
 {
     /// <summary>The catalogue's first polish, a pink glitter, which the colouring screen starts with.</summary>
@@ -23,14 +24,7 @@ public sealed partial class PaintingSessionWindowTests : IDisposable
     [WindowFact]
     public void Each_brush_paints_where_the_pointer_went_glitter_sparkles_undo_takes_back_and_the_saved_textures_hold_it()
     {
-        var script = game.Script("""
-            frames 200
-            click NewGameBtn
-            frames 90
-            click NextBtn
-            frames 40
-            click NextBtn
-            frames 200
+        var script = game.Script(GameScripts.ColouringScreen(200) + """
             screenshot bare.png
             frames 20
             screenshot bare-later.png
@@ -67,10 +61,10 @@ public sealed partial class PaintingSessionWindowTests : IDisposable
             frames 30
             screenshot pattern.png
             click HomeBtn
-            frames 30
+            wait PopUp active
+            frames 20
             click OkBtn
-            frames 200
-            expect MainMenu active
+            wait MainMenu active
             """);
 
         var code = game.Run(null, "--script", script);

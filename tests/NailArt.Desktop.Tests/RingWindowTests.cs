@@ -4,6 +4,7 @@ using Xunit;
 namespace NailArt.Desktop.Tests;
 
 /// <summary>A ring put on and taken off in the real window, checked on screenshots.</summary>
+[Collection(GameWindowCollection.Name)]
 public sealed class RingWindowTests : IDisposable
 {
     private readonly GameProcess game = new();
@@ -34,14 +35,7 @@ public sealed class RingWindowTests : IDisposable
     [WindowFact]
     public void A_ring_put_on_with_its_finger_indicator_shows_in_gold_round_the_finger_and_the_remove_button_takes_it_off()
     {
-        var script = game.Script("""
-            frames 200
-            click NewGameBtn
-            frames 90
-            click NextBtn
-            frames 30
-            click NextBtn
-            frames 160
+        var script = game.Script(GameScripts.ColouringScreen(160) + """
             click Category_JEWELS
             frames 200
             click RingInterface_0

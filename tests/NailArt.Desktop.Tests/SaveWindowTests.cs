@@ -4,6 +4,7 @@ using Xunit;
 namespace NailArt.Desktop.Tests;
 
 /// <summary>Saving a design in the window: the files, and a thumbnail that shows the hand.</summary>
+[Collection(GameWindowCollection.Name)]
 public sealed class SaveWindowTests : IDisposable
 {
     private readonly GameProcess game = new();
@@ -13,19 +14,12 @@ public sealed class SaveWindowTests : IDisposable
     [WindowFact]
     public void Saving_from_the_design_scene_writes_the_design_and_a_thumbnail_of_the_hand_before_the_menu_returns()
     {
-        var script = game.Script("""
-            frames 200
-            click NewGameBtn
-            frames 90
-            click NextBtn
-            frames 40
-            click NextBtn
-            frames 40
+        var script = game.Script(GameScripts.ColouringScreen(40) + """
             click HomeBtn
-            frames 40
+            wait PopUp active
+            frames 20
             click OkBtn
-            frames 200
-            expect MainMenu active
+            wait MainMenu active
             """);
 
         var code = game.Run(null, "--script", script);

@@ -4,6 +4,7 @@ using Xunit;
 namespace NailArt.Desktop.Tests;
 
 /// <summary>The real executable in a window, driven by input scripts and checked on its screenshots and files.</summary>
+[Collection(GameWindowCollection.Name)]
 public sealed class WindowTests : IDisposable
 {
     private readonly GameProcess game = new();
@@ -35,17 +36,10 @@ public sealed class WindowTests : IDisposable
     [WindowFact]
     public void A_script_goes_into_the_design_scene_and_back_to_the_menu()
     {
-        var script = game.Script("""
-            # let the start-up screen pass
-            frames 200
-            expect MainMenu active
-            click NewGameBtn
-            frames 90
-            expect SkinColorMenu active
+        var script = game.Script(GameScripts.DesignScene + """
             screenshot design.png
             click BackBtn
-            frames 90
-            expect MainMenu active
+            wait MainMenu active
             """);
 
         var code = game.Run(null, "--script", script);
@@ -64,14 +58,7 @@ public sealed class WindowTests : IDisposable
     public void Clicking_a_finger_brings_its_nail_to_the_middle_and_minus_goes_back_to_the_whole_hand()
     {
         // The colouring screen opens close on the index finger; minus first leads to the whole hand.
-        var script = game.Script("""
-            frames 200
-            click NewGameBtn
-            frames 90
-            click NextBtn
-            frames 30
-            click NextBtn
-            frames 160
+        var script = game.Script(GameScripts.ColouringScreen(160) + """
             key Minus
             frames 200
             screenshot overview.png
@@ -106,11 +93,14 @@ public sealed class WindowTests : IDisposable
         Assert.Equal(2, game.Run(null, "--script", game.Script("frames 5\njump 3")));
         Assert.Contains("line 2", game.Output);
 
-        Assert.Equal(2, game.Run(null, "--script", game.Script("frames 200\nclick NoSuchButton")));
+        Assert.Equal(2, game.Run(null, "--script", game.Script(GameScripts.MainMenu + "click NoSuchButton")));
         Assert.Contains("NoSuchButton", game.Output);
 
-        Assert.Equal(3, game.Run(null, "--script", game.Script("frames 200\nexpect MainMenu inactive")));
-        Assert.Contains("MainMenu", game.Output);
+        Assert.Equal(3, game.Run(null, "--script", game.Script(GameScripts.MainMenu + "expect MainMenu inactive")));
+        Assert.Contains("expected MainMenu to be inactive", game.Output);
+
+        Assert.Equal(3, game.Run(null, "--script", game.Script(GameScripts.MainMenu + "wait NoSuchPanel active 30")));
+        Assert.Contains("waited 30 frames for NoSuchPanel", game.Output);
     }
 
     [WindowFact]
