@@ -41,17 +41,16 @@ public sealed class RingWindowTests : IDisposable
             click RingInterface_0
             frames 30
             click PlaceBtn
-            frames 30
-            expect RingIndicators active
+            wait RingIndicators active
             screenshot bare.png
             click RingIndicator_2
-            frames 60
-            expect RingIndicators inactive
+            wait RingIndicators inactive
             expect RemoveJewelBtn active
+            frames 60
             screenshot worn.png
             click RemoveJewelBtn
+            wait RemoveJewelBtn inactive
             frames 30
-            expect RemoveJewelBtn inactive
             screenshot removed.png
             """);
 
