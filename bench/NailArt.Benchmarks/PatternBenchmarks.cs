@@ -1,8 +1,8 @@
 using BenchmarkDotNet.Attributes;
 using NailArt.Engine.Math;
+using NailArt.Game.content.pictures;
 using NailArt.Game.painting;
 using NailArt.Game.scenes;
-using NailArt.Game.content.pictures;
 
 namespace NailArt.Benchmarks;
 

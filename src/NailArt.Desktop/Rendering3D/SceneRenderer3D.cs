@@ -366,8 +366,16 @@ public sealed unsafe class SceneRenderer3D : IFrameReader, IDisposable
                         }
                         items.Add(new DrawItem
                         {
-                            Kind = ItemKind.Mesh, Renderer = renderer, Material = material, Program = shaders!.For(material.shader),
-                            Mesh = mesh, Part = System.Math.Min(i, parts - 1), World = world, Queue = material.renderQueue, Depth = depth, Reach = depth + radius,
+                            Kind = ItemKind.Mesh,
+                            Renderer = renderer,
+                            Material = material,
+                            Program = shaders!.For(material.shader),
+                            Mesh = mesh,
+                            Part = System.Math.Min(i, parts - 1),
+                            World = world,
+                            Queue = material.renderQueue,
+                            Depth = depth,
+                            Reach = depth + radius,
                             Order = order++,
                         });
                     }
@@ -375,15 +383,23 @@ public sealed unsafe class SceneRenderer3D : IFrameReader, IDisposable
                 case SpriteRenderer { sprite: not null } sprite:
                     items.Add(new DrawItem
                     {
-                        Kind = ItemKind.Sprite, Renderer = sprite, World = world, Queue = sprite.sharedMaterial?.renderQueue ?? EngineMaterial.TransparentQueue,
-                        Depth = depth, Order = order++,
+                        Kind = ItemKind.Sprite,
+                        Renderer = sprite,
+                        World = world,
+                        Queue = sprite.sharedMaterial?.renderQueue ?? EngineMaterial.TransparentQueue,
+                        Depth = depth,
+                        Order = order++,
                     });
                     break;
                 case LineRenderer { positionCount: >= 2 } line:
                     items.Add(new DrawItem
                     {
-                        Kind = ItemKind.Line, Renderer = line, World = world, Queue = line.sharedMaterial?.renderQueue ?? EngineMaterial.TransparentQueue,
-                        Depth = depth, Order = order++,
+                        Kind = ItemKind.Line,
+                        Renderer = line,
+                        World = world,
+                        Queue = line.sharedMaterial?.renderQueue ?? EngineMaterial.TransparentQueue,
+                        Depth = depth,
+                        Order = order++,
                     });
                     break;
             }

@@ -1,6 +1,6 @@
 using System.Numerics;
-using Color = NailArt.Engine.Math.Color;
 using Raylib_cs;
+using Color = NailArt.Engine.Math.Color;
 using EngineMaterial = NailArt.Engine.Rendering.Material;
 using EngineTexture = NailArt.Engine.Rendering.Texture2D;
 

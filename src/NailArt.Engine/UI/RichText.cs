@@ -25,11 +25,30 @@ public static class RichText
 
     private static readonly Dictionary<string, uint> Names = new(StringComparer.OrdinalIgnoreCase)
     {
-        ["aqua"] = 0x00FFFF, ["black"] = 0x000000, ["blue"] = 0x0000FF, ["brown"] = 0xA52A2A, ["cyan"] = 0x00FFFF,
-        ["darkblue"] = 0x0000A0, ["fuchsia"] = 0xFF00FF, ["green"] = 0x008000, ["grey"] = 0x808080, ["gray"] = 0x808080,
-        ["lightblue"] = 0xADD8E6, ["lime"] = 0x00FF00, ["magenta"] = 0xFF00FF, ["maroon"] = 0x800000, ["navy"] = 0x000080,
-        ["olive"] = 0x808000, ["orange"] = 0xFFA500, ["pink"] = 0xFFC0CB, ["purple"] = 0x800080, ["red"] = 0xFF0000,
-        ["silver"] = 0xC0C0C0, ["teal"] = 0x008080, ["white"] = 0xFFFFFF, ["yellow"] = 0xFFFF00,
+        ["aqua"] = 0x00FFFF,
+        ["black"] = 0x000000,
+        ["blue"] = 0x0000FF,
+        ["brown"] = 0xA52A2A,
+        ["cyan"] = 0x00FFFF,
+        ["darkblue"] = 0x0000A0,
+        ["fuchsia"] = 0xFF00FF,
+        ["green"] = 0x008000,
+        ["grey"] = 0x808080,
+        ["gray"] = 0x808080,
+        ["lightblue"] = 0xADD8E6,
+        ["lime"] = 0x00FF00,
+        ["magenta"] = 0xFF00FF,
+        ["maroon"] = 0x800000,
+        ["navy"] = 0x000080,
+        ["olive"] = 0x808000,
+        ["orange"] = 0xFFA500,
+        ["pink"] = 0xFFC0CB,
+        ["purple"] = 0x800080,
+        ["red"] = 0xFF0000,
+        ["silver"] = 0xC0C0C0,
+        ["teal"] = 0x008080,
+        ["white"] = 0xFFFFFF,
+        ["yellow"] = 0xFFFF00,
     };
 
     /// <summary>Whether the text may hold markup at all (a quick test before <see cref="Parse"/>).</summary>

@@ -1,6 +1,6 @@
-using NailArt.Game.content.rings;
 using NailArt.Game.content.bottles;
 using NailArt.Game.content.pictures;
+using NailArt.Game.content.rings;
 
 namespace NailArt.Game.content;
 

@@ -1,6 +1,6 @@
+using System.Collections;
 using NailArt.Engine.Tasks;
 using NailArt.Game.bridges;
-using System.Collections;
 
 namespace NailArt.Game.core;
 

@@ -5,8 +5,8 @@ using NailArt.Engine.Rendering;
 using NailArt.Engine.Scenes;
 using NailArt.Engine.UI;
 using NailArt.Game.content;
-using NailArt.Game.core;
 using NailArt.Game.content.pictures;
+using NailArt.Game.core;
 
 namespace NailArt.Game.decorations;
 

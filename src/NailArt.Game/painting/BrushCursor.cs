@@ -5,9 +5,9 @@ using NailArt.Engine.Platform;
 using NailArt.Engine.Rendering;
 using NailArt.Engine.Scenes;
 using NailArt.Engine.UI;
+using NailArt.Game.content.pictures;
 using NailArt.Game.core;
 using NailArt.Game.hand;
-using NailArt.Game.content.pictures;
 using NailArt.Game.ui;
 
 namespace NailArt.Game.painting;

@@ -2,8 +2,8 @@ using NailArt.Engine.Math;
 using NailArt.Engine.Platform;
 using NailArt.Engine.Scenes;
 using NailArt.Engine.UI;
-using NailArt.Game.core;
 using NailArt.Game.content.pictures;
+using NailArt.Game.core;
 
 namespace NailArt.Game.painting;
 

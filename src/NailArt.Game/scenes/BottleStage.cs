@@ -5,11 +5,11 @@ using NailArt.Engine.Platform;
 using NailArt.Engine.Rendering;
 using NailArt.Engine.Scenes;
 using NailArt.Engine.UI;
+using NailArt.Game.content.bottles;
 using NailArt.Game.core;
 using NailArt.Game.hand;
 using NailArt.Game.painting;
 using NailArt.Game.ui;
-using NailArt.Game.content.bottles;
 
 namespace NailArt.Game.scenes;
 

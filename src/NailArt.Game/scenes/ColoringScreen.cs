@@ -4,11 +4,11 @@ using NailArt.Engine.Math;
 using NailArt.Engine.Scenes;
 using NailArt.Engine.UI;
 using NailArt.Game.bridges;
+using NailArt.Game.content.pictures;
 using NailArt.Game.core;
 using NailArt.Game.decorations;
 using NailArt.Game.painting;
 using NailArt.Game.ui;
-using NailArt.Game.content.pictures;
 
 namespace NailArt.Game.scenes;
 

@@ -2,14 +2,14 @@ using System.Numerics;
 using NailArt.Engine.Math;
 using NailArt.Engine.Scenes;
 using NailArt.Engine.UI;
+using NailArt.Game.content.hand;
+using NailArt.Game.content.pictures;
 using NailArt.Game.core;
 using NailArt.Game.decorations;
 using NailArt.Game.hand;
 using NailArt.Game.painting;
 using NailArt.Game.rewards;
 using NailArt.Game.ui;
-using NailArt.Game.content.hand;
-using NailArt.Game.content.pictures;
 
 namespace NailArt.Game.scenes;
 

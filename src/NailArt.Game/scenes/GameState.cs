@@ -1,7 +1,7 @@
 using NailArt.Engine.Platform;
 using NailArt.Game.bridges;
-using NailArt.Game.core;
 using NailArt.Game.content.sound;
+using NailArt.Game.core;
 
 namespace NailArt.Game.scenes;
 

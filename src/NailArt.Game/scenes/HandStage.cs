@@ -6,13 +6,13 @@ using NailArt.Engine.Physics;
 using NailArt.Engine.Platform;
 using NailArt.Engine.Rendering;
 using NailArt.Engine.Scenes;
-using NailArt.Game.content.hand;
-using NailArt.Game.content.rings;
 using NailArt.Game.content;
+using NailArt.Game.content.hand;
+using NailArt.Game.content.pictures;
+using NailArt.Game.content.rings;
 using NailArt.Game.core;
 using NailArt.Game.decorations;
 using NailArt.Game.hand;
-using NailArt.Game.content.pictures;
 using NailArt.Game.ui;
 
 namespace NailArt.Game.scenes;

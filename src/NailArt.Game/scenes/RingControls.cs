@@ -1,10 +1,10 @@
 using System.Globalization;
 using System.Numerics;
 using NailArt.Engine.Scenes;
+using NailArt.Game.content.pictures;
 using NailArt.Game.core;
 using NailArt.Game.hand;
 using NailArt.Game.ui;
-using NailArt.Game.content.pictures;
 
 namespace NailArt.Game.scenes;
 

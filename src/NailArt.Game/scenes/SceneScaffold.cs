@@ -4,10 +4,10 @@ using NailArt.Engine.Math;
 using NailArt.Engine.Scenes;
 using NailArt.Engine.UI;
 using NailArt.Game.bridges;
+using NailArt.Game.content.pictures;
 using NailArt.Game.core;
 using NailArt.Game.localisation;
 using NailArt.Game.ui;
-using NailArt.Game.content.pictures;
 
 namespace NailArt.Game.scenes;
 

@@ -4,11 +4,11 @@ using NailArt.Engine.Platform;
 using NailArt.Engine.Rendering;
 using NailArt.Engine.Scenes;
 using NailArt.Game.content;
+using NailArt.Game.content.bottles;
 using Xunit;
 using Color = NailArt.Engine.Math.Color;
 using Material = NailArt.Engine.Rendering.Material;
 using Texture2D = NailArt.Engine.Rendering.Texture2D;
-using NailArt.Game.content.bottles;
 
 namespace NailArt.Desktop.Tests.Rendering3D;
 

@@ -4,10 +4,10 @@ using NailArt.Engine.Platform;
 using NailArt.Engine.Rendering;
 using NailArt.Engine.Scenes;
 using NailArt.Game.content;
+using NailArt.Game.content.pictures;
 using NailArt.Game.core;
 using NailArt.Game.scenes;
 using Xunit;
-using NailArt.Game.content.pictures;
 
 namespace NailArt.Game.Tests.Appearance;
 

@@ -1,7 +1,7 @@
 using System.Numerics;
 using NailArt.Engine.Rendering;
-using Xunit;
 using NailArt.Game.content.bottles;
+using Xunit;
 
 namespace NailArt.Game.Tests.Bottle;
 

@@ -1,17 +1,17 @@
 using System.Numerics;
 using NailArt.Engine.Math;
-using NailArt.Engine.Platform;
 using NailArt.Engine.Physics;
+using NailArt.Engine.Platform;
 using NailArt.Engine.Rendering;
 using NailArt.Engine.Scenes;
 using NailArt.Game.content;
+using NailArt.Game.content.bottles;
 using NailArt.Game.core;
 using NailArt.Game.hand;
 using NailArt.Game.painting;
 using NailArt.Game.scenes;
 using NailArt.Game.Tests.HandScene;
 using Xunit;
-using NailArt.Game.content.bottles;
 
 namespace NailArt.Game.Tests.Bottle;
 

@@ -2,8 +2,8 @@ using NailArt.Engine.Platform;
 using NailArt.Engine.Scenes;
 using NailArt.Engine.UI;
 using NailArt.Game.bridges;
-using Xunit;
 using NailArt.Game.content.pictures;
+using Xunit;
 
 namespace NailArt.Game.Tests.Bridges;
 

@@ -2,10 +2,10 @@ using NailArt.Engine.Math;
 using NailArt.Engine.Platform;
 using NailArt.Engine.Rendering;
 using NailArt.Engine.UI;
+using NailArt.Game.content.pictures;
 using NailArt.Game.content.rings;
 using NailArt.Game.core;
 using Xunit;
-using NailArt.Game.content.pictures;
 
 namespace NailArt.Game.Tests.Content;
 

@@ -3,11 +3,11 @@ using NailArt.Engine.Platform;
 using NailArt.Engine.Rendering;
 using NailArt.Engine.Scenes;
 using NailArt.Engine.UI;
+using NailArt.Game.content.pictures;
 using NailArt.Game.core;
 using NailArt.Game.decorations;
 using NailArt.Game.painting;
 using Xunit;
-using NailArt.Game.content.pictures;
 
 namespace NailArt.Game.Tests.Design;
 

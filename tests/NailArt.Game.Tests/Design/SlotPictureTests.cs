@@ -2,10 +2,10 @@ using NailArt.Engine.Math;
 using NailArt.Engine.Physics;
 using NailArt.Engine.Scenes;
 using NailArt.Engine.UI;
+using NailArt.Game.content.pictures;
 using NailArt.Game.core;
 using NailArt.Game.decorations;
 using Xunit;
-using NailArt.Game.content.pictures;
 
 namespace NailArt.Game.Tests.Design;
 

@@ -9,8 +9,8 @@ using NailArt.Engine.Scenes;
 using NailArt.Game.core;
 using NailArt.Game.hand;
 using NailArt.Game.scenes;
-using Xunit;
 using NailArt.Game.ui;
+using Xunit;
 
 namespace NailArt.Game.Tests.HandScene;
 

@@ -2,10 +2,10 @@ using NailArt.Engine.Physics;
 using NailArt.Engine.Platform;
 using NailArt.Engine.Rendering;
 using NailArt.Engine.Scenes;
+using NailArt.Game.content.hand;
 using NailArt.Game.core;
 using NailArt.Game.hand;
 using Xunit;
-using NailArt.Game.content.hand;
 
 namespace NailArt.Game.Tests.HandScene;
 

@@ -4,10 +4,10 @@ using NailArt.Engine.Rendering;
 using NailArt.Engine.Scenes;
 using NailArt.Engine.UI;
 using NailArt.Game.content;
+using NailArt.Game.content.pictures;
 using NailArt.Game.core;
 using NailArt.Game.painting;
 using Xunit;
-using NailArt.Game.content.pictures;
 
 namespace NailArt.Game.Tests.Painting;
 

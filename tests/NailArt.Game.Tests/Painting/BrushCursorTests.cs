@@ -8,8 +8,8 @@ using NailArt.Game.content;
 using NailArt.Game.core;
 using NailArt.Game.hand;
 using NailArt.Game.painting;
-using Xunit;
 using NailArt.Game.ui;
+using Xunit;
 
 namespace NailArt.Game.Tests.Painting;
 

@@ -1,6 +1,6 @@
 using NailArt.Engine.Rendering;
-using Xunit;
 using NailArt.Game.content.pictures;
+using Xunit;
 
 namespace NailArt.Game.Tests.Painting;
 

@@ -1,7 +1,7 @@
 using NailArt.Engine.Math;
 using NailArt.Engine.Rendering;
-using Xunit;
 using NailArt.Game.content.pictures;
+using Xunit;
 
 namespace NailArt.Game.Tests.Painting;
 

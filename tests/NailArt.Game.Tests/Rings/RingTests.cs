@@ -30,7 +30,10 @@ public sealed class RingTests : HandSceneFixture
 
     private static JewelItem Band() => new()
     {
-        mesh = "Ring_Band", materialDragulj0 = "Metal_Silver", materialDragulj1 = "Gem_Pearl", materialDragulj2 = "Gem_Crystal",
+        mesh = "Ring_Band",
+        materialDragulj0 = "Metal_Silver",
+        materialDragulj1 = "Gem_Pearl",
+        materialDragulj2 = "Gem_Crystal",
     };
 
     private static Jewel Ring(int position) => GameObject.FindIncludingInactive("RingInstanca_" + position)!.GetComponent<Jewel>()!;

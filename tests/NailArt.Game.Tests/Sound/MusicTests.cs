@@ -2,10 +2,10 @@ using NailArt.Engine.Audio;
 using NailArt.Engine.Platform;
 using NailArt.Engine.Scenes;
 using NailArt.Game.bridges;
+using NailArt.Game.content.sound;
 using NailArt.Game.core;
 using NailArt.Game.scenes;
 using Xunit;
-using NailArt.Game.content.sound;
 
 namespace NailArt.Game.Tests.Sound;
 

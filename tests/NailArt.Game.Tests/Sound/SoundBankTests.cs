@@ -1,6 +1,6 @@
 using NailArt.Game.bridges;
-using Xunit;
 using NailArt.Game.content.sound;
+using Xunit;
 
 namespace NailArt.Game.Tests.Sound;
 

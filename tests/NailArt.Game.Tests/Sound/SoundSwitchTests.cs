@@ -4,10 +4,10 @@ using NailArt.Engine.Platform;
 using NailArt.Engine.Scenes;
 using NailArt.Engine.UI;
 using NailArt.Game.bridges;
-using NailArt.Game.scenes;
-using Xunit;
 using NailArt.Game.content.sound;
+using NailArt.Game.scenes;
 using NailArt.Game.ui;
+using Xunit;
 
 namespace NailArt.Game.Tests.Sound;
 

@@ -51,18 +51,32 @@ public sealed class DesignFileTests : GameFixture
         var nail = saka.listNokti[2];
         nail.jewel = new JewelItem
         {
-            mesh = "Ring_Halo", price = 300, materialDragulj0 = "Metal_Gold", materialDragulj1 = "Gem_Ruby", materialDragulj2 = "Gem_Pearl",
+            mesh = "Ring_Halo",
+            price = 300,
+            materialDragulj0 = "Metal_Gold",
+            materialDragulj1 = "Gem_Ruby",
+            materialDragulj2 = "Gem_Pearl",
             listCirkon = [new CirkonItem { mesh = "Cirkon_Round", baseColor = new Color(0.8f, 0.1f, 0.2f, 1f), refractionColor = new Color(0.8f, 0.5f, 0.5f, 0.6f) }],
         };
         nail.listCirkoni.Add(new CirkonItem
         {
-            mesh = "Cirkon_Heart", price = 120, baseColor = new Color(0.25f, 0.5f, 0.75f, 1f), refractionColor = new Color(1f, 0.9f, 0.8f, 0.6f),
-            localPosition = new Vector3(0.01f, -0.02f, 0.03f), localScale = new Vector3(0.2f, 0.2f, 0.2f), localRotation = new Vector3(0f, 0f, 45f),
+            mesh = "Cirkon_Heart",
+            price = 120,
+            baseColor = new Color(0.25f, 0.5f, 0.75f, 1f),
+            refractionColor = new Color(1f, 0.9f, 0.8f, 0.6f),
+            localPosition = new Vector3(0.01f, -0.02f, 0.03f),
+            localScale = new Vector3(0.2f, 0.2f, 0.2f),
+            localRotation = new Vector3(0f, 0f, 45f),
         });
         nail.listStikeri.Add(new StikerItem
         {
-            materialTextura = "StickerAtlas", texOffsetX = 3, texOffsetY = -1, price = 100,
-            localPosition = new Vector3(-0.5f, 1.25f, 0f), localScale = Vector3.One, localRotation = new Vector3(10f, 20f, 350f),
+            materialTextura = "StickerAtlas",
+            texOffsetX = 3,
+            texOffsetY = -1,
+            price = 100,
+            localPosition = new Vector3(-0.5f, 1.25f, 0f),
+            localScale = Vector3.One,
+            localRotation = new Vector3(10f, 20f, 350f),
         });
 
         var back = SaveAndRead(saka).listNokti[2];

@@ -1,6 +1,6 @@
 using NailArt.Engine.UI;
-using SkiaSharp;
 using NailArt.Game.content.hand;
+using SkiaSharp;
 
 namespace NailArt.Game.content.pictures;
 

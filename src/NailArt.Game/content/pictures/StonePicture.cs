@@ -1,6 +1,6 @@
 using System.Numerics;
-using SkiaSharp;
 using NailArt.Game.content.rings;
+using SkiaSharp;
 
 namespace NailArt.Game.content.pictures;
 
