@@ -4,9 +4,9 @@ namespace NailArt.Engine.Math;
 
 /// <summary>
 /// The rules between floating and 8-bit colour channels, in one place. A byte b is the channel b / 255. Back to
-/// bytes, the game's rule is <see cref="ToByte"/>: the truncation of clamp(f, 0, 1) × 255, never rounded; the paint,
-/// the polish colour and every picture the game stores go that way. Two conversions round instead, each named for
-/// what it is used for, and levels already on the 0–255 scale are clamped by <see cref="ClampLevel"/>.
+/// bytes, the rule is <see cref="ToByte"/>: the truncation of clamp(f, 0, 1) × 255, never rounded; colours held in
+/// textures and every stored picture go that way. Two conversions round instead, each named for what it is used
+/// for, and levels already on the 0–255 scale are clamped by <see cref="ClampLevel"/>.
 /// </summary>
 public static class ColorBytes
 {
@@ -30,8 +30,8 @@ public static class ColorBytes
     public static byte ToByteNearest(float f) => (byte)MathF.Round(System.Math.Clamp(f, 0f, 1f) * 255f);
 
     /// <summary>
-    /// The nearest of the 256 steps with halves rounded up: the hand's vertex tint, which has always been rounded so
-    /// (it differs from <see cref="ToByteNearest"/> only on exact halves).
+    /// The nearest of the 256 steps with halves rounded up: for vertex colours baked into a mesh, which have always
+    /// been rounded so (it differs from <see cref="ToByteNearest"/> only on exact halves).
     /// </summary>
     public static byte ToByteHalfUp(float f) => (byte)System.Math.Clamp((int)(f * 255f + 0.5f), 0, 255);
 
