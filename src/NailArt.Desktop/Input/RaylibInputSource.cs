@@ -49,6 +49,7 @@ public sealed class RaylibInputSource : IInputSource
             (KeyCode.LeftShift, KeyboardKey.LeftShift), (KeyCode.LeftAlt, KeyboardKey.LeftAlt),
             (KeyCode.Equal, KeyboardKey.Equal), (KeyCode.Minus, KeyboardKey.Minus),
             (KeyCode.KeypadPlus, KeyboardKey.KpAdd), (KeyCode.KeypadMinus, KeyboardKey.KpSubtract),
+            (KeyCode.PageUp, KeyboardKey.PageUp), (KeyCode.PageDown, KeyboardKey.PageDown),
         };
         for (var i = 0; i < 26; i++)
         {

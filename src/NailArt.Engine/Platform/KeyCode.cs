@@ -25,4 +25,6 @@ public enum KeyCode
     Minus,
     KeypadPlus,
     KeypadMinus,
+    PageUp,
+    PageDown,
 }

@@ -93,8 +93,7 @@ public partial class MenuManager
         {
             if (scrollMenu is not null && scrollMenu.IsOpen)
             {
-                scrollMenu.IsOpen = false;
-                OpenLastCategory();
+                CloseItemList();
                 return;
             }
             if (!zoomed)

@@ -117,7 +117,8 @@ public class FarbanjeManager : Behaviour
     /// <summary>Paints the pattern of the button <paramref name="paternName"/> over the selected nail, in the button's tint.</summary>
     public void SetPatern(string paternName)
     {
-        var button = GameObject.Find(paternName);
+        // The slot may be hidden behind the item list the pattern was chosen from.
+        var button = GameObject.FindIncludingInactive(paternName);
         var image = button?.transform.Find(Patern.ImagePath)?.gameObject.GetComponent<Image>();
         var data = button?.GetComponent<Patern>()?.dataItem;
         if (image?.sprite is not { } sprite || data is null)

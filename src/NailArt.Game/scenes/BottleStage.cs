@@ -81,7 +81,7 @@ public static class BottleStage
         view.anchor = anchor.transform;
         view.bottle = bottle;
         view.coloringMenu = manager.coloringMenu;
-        view.hitArea = HitArea(view);
+        view.hitArea = HitArea(view, manager);
         OpenWithColoringScreen(manager.coloringMenu);
     }
 
@@ -122,8 +122,8 @@ public static class BottleStage
         caps.SetActive(false);
     }
 
-    /// <summary>The invisible button over the bottle, under every control of the screens; a click wobbles the bottle.</summary>
-    private static RectTransform? HitArea(PolishBottleView view)
+    /// <summary>The invisible button over the bottle, under every control of the screens; a click wobbles the bottle and opens the polish list.</summary>
+    private static RectTransform? HitArea(PolishBottleView view, MenuManager manager)
     {
         if (GameObject.Find("MainCanvas") is not { } canvas)
         {
@@ -133,6 +133,7 @@ public static class BottleStage
         area.transform.SetAsFirstSibling();
         Widgets.Picture(area, null, Color.clear);
         area.AddComponent<Button>().onClick.AddListener(view.Wobble);
+        area.GetComponent<Button>()!.onClick.AddListener(manager.OpenPolishList);
         var rect = area.rectTransform;
         rect.anchorMin = rect.anchorMax = rect.pivot = Vector2.Zero;
         rect.anchoredPosition = new Vector2(-10000f);

@@ -71,6 +71,7 @@ public static class ColoringScreen
         (manager.ring1, manager.ring2, manager.ring3) = (rings[0], rings[1], rings[2]);
 
         BuildTools(t, manager);
+        ItemListOverlay.Build(panel, manager, holder.GetComponent<ScrollManager>());
         if (farbanje is not null)
         {
             farbanje.undoBtn = manager.undoBtn;
@@ -167,6 +168,8 @@ public static class ColoringScreen
             buttons[name] = go;
         }
         BuildDottingSizes(buttons["Brush_3"], manager);
+        // Every polish of the catalogue, beside the brushes.
+        Widgets.RoundButton(bar.transform, "PolishListBtn", DesignIcons.PolishBottle, new Vector2(1f, 0.5f), new Vector2(56f, 4f), 84f, manager.OpenPolishList, primary: true);
         if (brushes is not null)
         {
             brushes.cetkicaSmall = buttons["Brush_1"];
@@ -263,8 +266,8 @@ public static class ColoringScreen
     }
 
     /// <summary>
-    /// The slot's choice bubble above it with "PlaceBtn" and "ChangeBtn". The item lists do not exist yet, so Change
-    /// is disabled everywhere; Place works for patterns only, and elsewhere the bubble says it is coming.
+    /// The slot's choice bubble above it with "PlaceBtn" and "ChangeBtn" (the category's item list). Where placing is
+    /// not built yet the bubble says it is coming.
     /// </summary>
     private static void Bubble(GameObject slot, MenuManager manager, bool working)
     {
@@ -275,8 +278,7 @@ public static class ColoringScreen
         var place = Widgets.Button(bubble.transform, "PlaceBtn", "_Place", "Place", new Vector2(0.5f, 0.5f), new Vector2(-88f, y), new Vector2(164f, 58f),
             primary: true, manager.Place, Icons.Check);
         var change = Widgets.Button(bubble.transform, "ChangeBtn", "_Change", "Change", new Vector2(0.5f, 0.5f), new Vector2(88f, y), new Vector2(164f, 58f),
-            primary: false, () => { }, DesignIcons.Change);
-        change.interactable = false;
+            primary: false, manager.OpenItemList, DesignIcons.Change);
         if (!working)
         {
             place.interactable = false;

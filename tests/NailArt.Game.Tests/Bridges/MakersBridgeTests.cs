@@ -4,6 +4,7 @@ using NailArt.Engine.Scenes;
 using NailArt.Engine.UI;
 using NailArt.Game.bridges;
 using NailArt.Game.core;
+using NailArt.Game.decorations;
 using NailArt.Game.ui;
 using Xunit;
 
@@ -40,11 +41,11 @@ public sealed class MakersBridgeTests : GameFixture
         var item = go.AddComponent<ScrollItem>();
         switch (kind)
         {
-            case "LAKOVI": item.lakItem = new LakItem { idLak = id }; break;
-            case "PATERNS": item.paternItem = new PaternItem { idPatern = id }; break;
-            case "JEWELS": item.jewelItem = new JewelItem { idJewel = id }; break;
-            case "STICKERS": item.stikerItem = new StikerItem { idStiker = id }; break;
-            default: item.cirkonItem = new CirkonItem { idCirkon = id }; break;
+            case "LAKOVI": item.currentLak = new LakItem { idLak = id }; break;
+            case "PATERNS": item.currentPattern = new PaternItem { idPatern = id }; break;
+            case "JEWELS": item.currentRing = new JewelItem { idJewel = id }; break;
+            case "STICKERS": item.currentSticker = new StikerItem { idStiker = id }; break;
+            default: item.currentCirkon = new CirkonItem { idCirkon = id }; break;
         }
         return item;
     }
@@ -129,8 +130,9 @@ public sealed class MakersBridgeTests : GameFixture
         var item = ItemButton("STICKERS", "STICKERS_09");
         item.SetForRewardAd();
         Assert.True(item.rewardAd);
-        var applied = 0;
-        item.applyItem = i => applied += i == item ? 1 : 100;
+        // The entry is applied as a tap would: the chosen sticker slot takes its sticker.
+        var slot = new GameObject("StikerInterface_0", isUI: true).AddComponent<Stiker>();
+        Parser.lastCirkonPresed = 0;
         var closed = 0;
         var back = new GameObject("ScrollBack", isUI: true).AddComponent<Button>();
         back.onClick.AddListener(() => closed++);
@@ -148,12 +150,15 @@ public sealed class MakersBridgeTests : GameFixture
 
         Message("RewardFinished", "");
         Assert.Equal(0, Settings.GetInt("STICKERS_09"));
-        Assert.Equal((1, 1, 1), (applied, closed, click.PlayCount));
+        Assert.Same(item.currentSticker, slot.dataItem);
+        Assert.Equal((1, 1), (closed, click.PlayCount));
 
         Settings.SetInt("STICKERS_09", 1);
+        slot.dataItem = null;
         Message("RewardFinished", "1");
         Assert.Equal(0, Settings.GetInt("STICKERS_09"));
-        Assert.Equal((2, 2, 2), (applied, closed, click.PlayCount));
+        Assert.Same(item.currentSticker, slot.dataItem);
+        Assert.Equal((2, 2), (closed, click.PlayCount));
         Assert.Same(item, bridge.currentItem);
 
         RestartAfterCrash();
@@ -166,8 +171,6 @@ public sealed class MakersBridgeTests : GameFixture
         var bridge = StartWithBridge();
         var item = ItemButton("LAKOVI", "LAKOVI_09");
         item.SetForRewardAd();
-        var applied = 0;
-        item.applyItem = _ => applied++;
         bridge.ForRewardScrollItem(item);
         MenuManager.Instance!.NewGame();
         Assert.True(Host.StepUntil(() => SceneManager.activeScene?.name == MenuManager.DesignSceneName, 120));
@@ -175,7 +178,6 @@ public sealed class MakersBridgeTests : GameFixture
 
         Message("RewardFinished", "");
 
-        Assert.Equal(0, applied);
         Assert.Equal(1, Settings.GetInt("LAKOVI_09"));
         Assert.Equal("Reward finnished ", bridge.statusText);
         Assert.Empty(Runtime.Exceptions);
@@ -185,7 +187,7 @@ public sealed class MakersBridgeTests : GameFixture
     [InlineData("LAKOVI", true, null, 1, true)]
     [InlineData("PATERNS", true, 1, 1, true)]
     [InlineData("JEWELS", true, 0, 0, false)]
-    [InlineData("STICKERS", false, null, 1, false)]
+    [InlineData("STICKERS", false, null, 1, true)]
     [InlineData("CIRKONI", false, 0, 0, false)]
     public void Marking_an_item_for_a_rewarded_action_locks_it_unless_it_was_unlocked(
         string kind, bool offersRewards, int? setting, int stored, bool badge)

@@ -74,7 +74,7 @@ public sealed class QuickSlotTests : ColoringFixture
     [Theory]
     [InlineData("CIRKONI", "Rhinestone_1")]
     [InlineData("STICKERS", "StikerInterface_1")]
-    public void Slots_whose_placing_is_not_built_offer_no_place_or_change(string category, string slot)
+    public void Slots_whose_placing_is_not_built_offer_no_place_but_their_list(string category, string slot)
     {
         StartColouring();
         Click("Category_" + category);
@@ -83,7 +83,7 @@ public sealed class QuickSlotTests : ColoringFixture
         Host.Step(30);
 
         Assert.False(Find("PlaceBtn").GetComponent<Button>()!.interactable);
-        Assert.False(Find("ChangeBtn").GetComponent<Button>()!.interactable);
+        Assert.True(Find("ChangeBtn").GetComponent<Button>()!.interactable);
         Menus.Place();
         Assert.True(Log.Contains("Place: " + category + " cannot be placed yet"));
         Assert.All(NailArt.Game.hand.NokatBase.NailNames, n =>
