@@ -129,6 +129,11 @@ public partial class MenuManager : Behaviour
             pop.ClosePopUp();
             return;
         }
+        if (IsCopying)
+        {
+            CloseCopy();
+            return;
+        }
         ShowPreviousMenu();
     }
 

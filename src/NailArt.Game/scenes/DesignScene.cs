@@ -61,6 +61,8 @@ public static class DesignScene
         ColoringScreen.Build(coloring, manager, share, pop, holder);
         RingControls.Build(coloring.transform, manager);
         AppearanceMenus.Build(coloring.transform, manager);
+        // Over the rest of the screen, so that its light cover takes the taps while a nail is copied.
+        CopyControls.Build(coloring.transform, manager);
         BottleStage.Build(manager, holder);
         BrushCursor.Add(holder);
         Heading(share.transform, "_ShareTitle", "Your design");
