@@ -50,6 +50,7 @@ public static class ColoringScreen
         BuildPolish(panels.transform, manager, brushes);
         BuildPatterns(panels.transform, manager, brushes);
         manager.listOfPatterns = PatternAtlas.Sprites;
+        manager.listOfStickers = StickerAtlas.Sprites;
         var gems = BuildSlots(panels.transform, manager, CatalogueCategory.Rhinestones, MenuManager.RhinestoneSlotPrefix, (slot, _) =>
         {
             slot.AddComponent<Cirkon>();
@@ -59,8 +60,7 @@ public static class ColoringScreen
         var stickers = BuildSlots(panels.transform, manager, CatalogueCategory.Stickers, MenuManager.StickerSlotPrefix, (slot, i) =>
         {
             slot.AddComponent<Stiker>();
-            Color[] tints = [Palette.Rose, Palette.Gold, Palette.PlumSoft];
-            SlotPicture(slot, "Picture", DesignIcons.Sticker, tints[i], 64f);
+            SlotPicture(slot, Stiker.PictureName, StickerAtlas.Sprites[i], Color.white, 88f);
         });
         (manager.stickerBtn1, manager.stickerBtn2, manager.stickerBtn3) = (stickers[0], stickers[1], stickers[2]);
         var rings = BuildSlots(panels.transform, manager, CatalogueCategory.Rings, MenuManager.RingSlotPrefix, (slot, _) =>
