@@ -32,6 +32,12 @@ public static class StickerAtlas
 
     private static readonly Action<Art, int>[] Painters = [Heart, Star, Flower, Butterfly, Bow, Cherry, Moon, Sparkle];
 
+    /// <summary>
+    /// The clear texels carry the colour of the stickers' soft shadow, so that filtering at a sticker's edge fades
+    /// into its shadow rather than darkening toward black.
+    /// </summary>
+    private static readonly Color32 Clear = new(70, 30, 50, 0);
+
     private static Texture2D? atlas;
     private static Sprite[]? sprites;
 
@@ -60,8 +66,11 @@ public static class StickerAtlas
         return list;
     }
 
-    /// <summary>Each cell is drawn into its own picture (in parallel: they share nothing), then copied into the atlas bottom row first.</summary>
-    internal static Texture2D Draw()
+    /// <summary>
+    /// A freshly drawn atlas (<see cref="Atlas"/> keeps the first). Each cell is drawn into its own picture (in
+    /// parallel: they share nothing), then copied into the atlas bottom row first.
+    /// </summary>
+    public static Texture2D Draw()
     {
         var texture = new Texture2D(Size, Size) { name = "StickerAtlas" };
         var pixels = texture.RawPixels;
@@ -87,7 +96,7 @@ public static class StickerAtlas
                 for (var x = 0; x < Cell; x++)
                 {
                     var i = row * stride + x * 4;
-                    pixels[line + x] = SkiaTextures.Unpremultiply(bytes[i], bytes[i + 1], bytes[i + 2], bytes[i + 3]);
+                    pixels[line + x] = bytes[i + 3] == 0 ? Clear : SkiaTextures.Unpremultiply(bytes[i], bytes[i + 1], bytes[i + 2], bytes[i + 3]);
                 }
             }
         });
@@ -1143,7 +1152,7 @@ public static class StickerAtlas
             c.Translate(Units / 2f, Units / 2f);
             c.Scale(scale);
             c.Translate(-extent.MidX, -extent.MidY);
-            using (var shadow = Fill(new SKColor(70, 30, 50, 60)))
+            using (var shadow = Fill(new SKColor(Clear.r, Clear.g, Clear.b, 60)))
             {
                 shadow.MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, ShadowBlur);
                 c.Save();
