@@ -11,10 +11,17 @@ public static class GameLayers
     /// <summary>The nail being painted: the brush's rays hit only this layer.</summary>
     public const int PaintableNail = 8;
 
-    /// <summary>The other nails, out of the brush's reach.</summary>
-    public const int DisabledNail = 9;
+    /// <summary>
+    /// The nails' surfaces for stickers and rhinestones: each nail carries a surface collider on this layer, and only
+    /// the selected finger's is switched on, so new items snap and dragged items slide onto that nail alone.
+    /// </summary>
+    public const int NailSurface = 9;
 
-    public const int Rhinestones = 10;
+    /// <summary>The placed stickers and rhinestones, which a touch picks for editing.</summary>
+    public const int Decorations = 10;
+
+    /// <summary>The other nails, out of the brush's reach.</summary>
+    public const int DisabledNail = 11;
 
     /// <summary>The finger colliders, for picking a finger in the overview.</summary>
     public const int Fingers = 12;
@@ -30,7 +37,8 @@ public static class GameLayers
 
     public const string PaintableNailName = "NokatMaska";
     public const string DisabledNailName = "NokatMaskaDisabled";
-    public const string RhinestonesName = "Rhinestones";
+    public const string NailSurfaceName = "NokatPovrsina";
+    public const string DecorationsName = "Decorations";
     public const string FingersName = "Fingers";
     public const string HandRotationName = "HandRotation";
     public const string RingsName = "Rings";
@@ -40,8 +48,9 @@ public static class GameLayers
     public static void Register()
     {
         LayerMask.SetLayerName(PaintableNail, PaintableNailName);
+        LayerMask.SetLayerName(NailSurface, NailSurfaceName);
+        LayerMask.SetLayerName(Decorations, DecorationsName);
         LayerMask.SetLayerName(DisabledNail, DisabledNailName);
-        LayerMask.SetLayerName(Rhinestones, RhinestonesName);
         LayerMask.SetLayerName(Fingers, FingersName);
         LayerMask.SetLayerName(HandRotation, HandRotationName);
         LayerMask.SetLayerName(Rings, RingsName);

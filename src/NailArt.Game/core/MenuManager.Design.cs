@@ -70,6 +70,7 @@ public partial class MenuManager
         // The finger indicators and the remove button belong to the rings just handled: a new category puts them away.
         ShowHolderJewelComand(false);
         jewelEditComandHolder?.SetActive(false);
+        HideStickerEditCommandHolder();
         switch (cat)
         {
             case CatalogueCategory.Rhinestones:
@@ -141,8 +142,7 @@ public partial class MenuManager
         {
             case CatalogueCategory.Rhinestones:
             case CatalogueCategory.Stickers:
-                // Placing stickers and rhinestones comes with their editing; their Place buttons stay disabled.
-                Log.Write("Place: " + mode + " cannot be placed yet");
+                PlaceDecoration(mode, n);
                 break;
             case CatalogueCategory.Rings:
                 // The ring goes on the finger whose indicator is chosen next.

@@ -74,7 +74,8 @@ public partial class MenuManager
         {
             return;
         }
-        var wheel = Input.mouseScrollDelta;
+        // Over the selected sticker or stone the wheel scales or turns it instead.
+        var wheel = SC.stikerovanje?.TakesWheel() == true ? 0f : Input.mouseScrollDelta;
         var zoomIn = wheel > 0f || Input.GetKeyDown(KeyCode.Equal) || Input.GetKeyDown(KeyCode.KeypadPlus);
         var zoomOut = wheel < 0f || Input.GetKeyDown(KeyCode.Minus) || Input.GetKeyDown(KeyCode.KeypadMinus);
         if (zoomIn)

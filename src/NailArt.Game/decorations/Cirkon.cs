@@ -1,8 +1,10 @@
 using NailArt.Engine.Animation;
+using NailArt.Engine.Platform;
 using NailArt.Engine.Rendering;
 using NailArt.Engine.Scenes;
 using NailArt.Engine.UI;
 using NailArt.Game.content;
+using NailArt.Game.content.decorations;
 using NailArt.Game.content.pictures;
 using NailArt.Game.core;
 
@@ -20,20 +22,33 @@ public class Cirkon : Behaviour
 
     public CirkonItem? dataItem;
 
-    /// <summary>Shows <paramref name="data"/>: the gem mesh named by the record and its colour.</summary>
+    /// <summary>
+    /// Shows <paramref name="data"/>: the gem mesh named by the record, in its colour. A stone on a nail carries its
+    /// gem in the child "Gem" (so that its appearing and idling move the gem, not the stone's own size) and wears the
+    /// cut as it lies on a nail; a button shows a picture of the cut in the child image "Gem".
+    /// </summary>
     public void SetCirkon(CirkonItem data)
     {
         dataItem = data;
+        var gem = transform.Find(PictureName)?.gameObject;
+        var filter = GetComponent<MeshFilter>() ?? gem?.GetComponent<MeshFilter>();
         var source = GameObject.FindIncludingInactive(MeshHolderName)?.transform.Find(data.mesh)?.gameObject.GetComponent<MeshFilter>();
-        if (source?.sharedMesh is { } mesh && GetComponent<MeshFilter>() is { } filter)
+        if (filter is not null)
         {
-            filter.mesh = mesh;
+            if (source?.sharedMesh is { } mesh)
+            {
+                filter.mesh = PlacedGem.Of(mesh);
+            }
+            else
+            {
+                Log.Write("Cirkon: no gem mesh \"" + data.mesh + "\" under " + MeshHolderName);
+            }
         }
-        if (GetComponent<Renderer>()?.material is { } material)
+        if ((GetComponent<Renderer>() ?? gem?.GetComponent<Renderer>())?.material is { } material)
         {
             material.SetColor(ShaderProperties.BaseColor, data.baseColor);
         }
-        if (transform.Find(PictureName)?.gameObject.GetComponent<Image>() is { } picture)
+        if (gem?.GetComponent<Image>() is { } picture)
         {
             picture.sprite = ItemPictures.Rhinestone(data);
             picture.color = NailArt.Engine.Math.Color.white;
@@ -56,6 +71,15 @@ public class Cirkon : Behaviour
         }
         dataItem.placement = Placement.Of(transform);
         return dataItem;
+    }
+
+    /// <summary>Animation event at the end of the appearing clip: the stone has landed and idles.</summary>
+    public void Appeared()
+    {
+        if (GetComponent<Animation>() is { } animation && animation[AppearClip] is { speed: > 0f })
+        {
+            animation.Play(IdleClip);
+        }
     }
 
     /// <summary>Animation event: once the appearing clip has played backwards, the stone idles.</summary>

@@ -1,8 +1,11 @@
 using System.Numerics;
 using NailArt.Engine.Math;
+using NailArt.Engine.Physics;
 using NailArt.Engine.Rendering;
 using NailArt.Engine.Scenes;
 using NailArt.Engine.UI;
+using NailArt.Game.content;
+using NailArt.Game.content.decorations;
 using NailArt.Game.core;
 
 namespace NailArt.Game.decorations;
@@ -49,8 +52,41 @@ public class Stiker : Behaviour
         }
         if (GetComponent<Renderer>()?.material is { } material)
         {
-            material.mainTextureScale = new Vector2(CellScale, CellScale);
-            material.mainTextureOffset = new Vector2(indexTexX * CellScale, (side - indexTexY - 1) * CellScale);
+            material.SetTextureScale(ShaderProperties.Picture, new Vector2(CellScale, CellScale));
+            material.SetTextureOffset(ShaderProperties.Picture, new Vector2(indexTexX * CellScale, (side - indexTexY - 1) * CellScale));
+        }
+    }
+
+    private Mesh? decal;
+    private Matrix4x4 pressedAt;
+    private Mesh? pressedOn;
+
+    /// <summary>A sticker on a nail follows the nail's curve: whenever it has moved on the nail its mesh is pressed onto it anew.</summary>
+    protected override void LateUpdate() => PressOntoNail();
+
+    /// <summary>Presses the sticker's mesh onto its nail now, if it has moved on it since the last time.</summary>
+    public void PressOntoNail()
+    {
+        if (transform.parent is not { } holder || holder.parent?.gameObject.GetComponent<MeshCollider>() is not { sharedMesh: { } nailMesh } surface
+            || GetComponent<MeshFilter>() is not { } filter)
+        {
+            return;
+        }
+        var placement = transform.localMatrix * holder.localMatrix;
+        if (decal is not null && filter.sharedMesh == decal && placement == pressedAt && nailMesh == pressedOn)
+        {
+            return;
+        }
+        decal ??= StickerDecal.Flat();
+        filter.mesh = decal;
+        StickerDecal.Conform(decal, transform, surface);
+        pressedAt = placement;
+        pressedOn = nailMesh;
+        if (GetComponent<BoxCollider>() is { } box)
+        {
+            var bounds = decal.bounds;
+            box.center = bounds.center;
+            box.size = Vector3.Max(bounds.size, new Vector3(0.02f));
         }
     }
 

@@ -131,6 +131,8 @@ public partial class AnimationSaka : Behaviour
     private static void SetNew8Collider(int index, bool enabled)
     {
         var nail = Parser.getSakaObject(index);
+        // The nail's surface for stickers and rhinestones goes with it.
+        nail?.GetComponent<NokatBase>()?.SetSurfaceEnabled(enabled);
         if (nail is null || nail.transform.childCount == 0)
         {
             return;
@@ -264,6 +266,7 @@ public partial class AnimationSaka : Behaviour
             }
             var euler = transform.localEulerAngles;
             transform.localEulerAngles = new Vector3(euler.X, euler.Y, currentAngle);
+            SC.stikerovanje?.CheckStikerCommandHolderPosition();
             yield return new WaitForEndOfFrame();
         }
         if (HandCollider() is { } collider)

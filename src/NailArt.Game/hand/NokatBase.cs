@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Globalization;
+using NailArt.Engine.Physics;
 using NailArt.Engine.Platform;
 using NailArt.Engine.Rendering;
 using NailArt.Engine.Scenes;
@@ -33,15 +34,54 @@ public class NokatBase : Behaviour
     /// <summary>The ring positions' names: this followed by the finger number less two ("RingInstanca_0" the index finger).</summary>
     public const string RingPrefix = "RingInstanca_";
 
-    // Until stickers and stones are placed as objects of their own, the nail keeps what was placed on it as
-    // records, so that saving and copying carry them faithfully.
-    private List<StikerItem> placedStikeri = [];
-    private List<CirkonItem> placedCirkoni = [];
+    /// <summary>The child carrying the nail's surface for stickers and rhinestones (on its own layer, on only while the nail is selected).</summary>
+    public const string SurfaceName = "NokatPovrsina";
 
     protected override void Awake()
     {
         var index = Array.IndexOf(NailNames, gameObject.name);
         nokatItem = new NokatItem(index >= 0 ? index + 1 : 6);
+    }
+
+    // Made once the scene's children are in place, so that the nail's first child stays its shape holder.
+    protected override void Start() => Surface();
+
+    // The surface follows the nail's mesh when its shape changes.
+    protected override void LateUpdate()
+    {
+        if (surface is { IsDestroyed: false } collider && GetComponent<MeshCollider>()?.sharedMesh is { } mesh && collider.sharedMesh != mesh)
+        {
+            collider.sharedMesh = mesh;
+        }
+    }
+
+    private MeshCollider? surface;
+
+    /// <summary>The nail's surface collider for stickers and rhinestones, made on first use; off until the nail is selected.</summary>
+    public MeshCollider Surface()
+    {
+        if (surface is { IsDestroyed: false })
+        {
+            return surface;
+        }
+        var go = transform.Find(SurfaceName)?.gameObject;
+        if (go is null)
+        {
+            go = new GameObject(SurfaceName) { layer = GameLayers.NailSurface };
+            go.transform.SetParent(transform, worldPositionStays: false);
+        }
+        surface = go.GetComponent<MeshCollider>() ?? go.AddComponent<MeshCollider>();
+        surface.sharedMesh = GetComponent<MeshCollider>()?.sharedMesh ?? GetComponent<MeshFilter>()?.sharedMesh;
+        surface.enabled = false;
+        return surface;
+    }
+
+    /// <summary>Switches the nail's surface for stickers and rhinestones on (the selected nail) or off.</summary>
+    public void SetSurfaceEnabled(bool enabled)
+    {
+        var collider = Surface();
+        collider.sharedMesh = GetComponent<MeshCollider>()?.sharedMesh ?? collider.sharedMesh;
+        collider.enabled = enabled;
     }
 
     private bool IsThumb => gameObject.name == ThumbName;
@@ -96,11 +136,21 @@ public class NokatBase : Behaviour
             nokatItem.texFarbanje = nokat.texFarbanje ?? GetTexCrtanje();
             nokatItem.texMaskaSljokice = nokat.texMaskaSljokice ?? GetTexMaskaSljokice();
         }
-        ClearDecorations();
+        if (SC.stikerManager is { } manager)
+        {
+            manager.Clear(gameObject);
+        }
+        else
+        {
+            Log.Write(gameObject.name + ": no sticker manager to clear the nail's decorations");
+        }
+        // Taken before the nail's own lists are emptied: the record may be the nail's own.
+        List<CirkonItem> cirkoni = [.. nokat.listCirkoni];
+        List<StikerItem> stikeri = [.. nokat.listStikeri];
         nokatItem.listCirkoni.Clear();
-        nokatItem.listCirkoni = [.. nokat.listCirkoni];
+        nokatItem.listCirkoni = cirkoni;
         nokatItem.listStikeri.Clear();
-        nokatItem.listStikeri = [.. nokat.listStikeri];
+        nokatItem.listStikeri = stikeri;
         nokatItem.jewel = nokat.jewel;
         SetTexCrtanje(nokatItem.texFarbanje);
         SetTexMaskaSljokice(nokatItem.texMaskaSljokice);
@@ -109,27 +159,21 @@ public class NokatBase : Behaviour
         SetJewel();
     }
 
-    private void ClearDecorations()
-    {
-        placedStikeri = [];
-        placedCirkoni = [];
-    }
-
-    /// <summary>Places the record's stickers on the nail, in list order.</summary>
+    /// <summary>Places the record's stickers on the nail, in list order, where the records say.</summary>
     public void SetStikerList()
     {
         foreach (var stiker in nokatItem.listStikeri)
         {
-            placedStikeri.Add(stiker);
+            SC.stikerManager?.AddSticker(stiker, transform);
         }
     }
 
-    /// <summary>Places the record's stones on the nail, in list order.</summary>
+    /// <summary>Places the record's stones on the nail, in list order, where the records say.</summary>
     public void SetCirkonList()
     {
         foreach (var cirkon in nokatItem.listCirkoni)
         {
-            placedCirkoni.Add(cirkon);
+            SC.stikerManager?.AddCirkon(cirkon, transform);
         }
     }
 
@@ -166,19 +210,33 @@ public class NokatBase : Behaviour
     /// <summary>The nail's own reset of its ring: takes off the ring of its finger; the thumb's reset touches no ring.</summary>
     public void ClearJewel() => RingPosition()?.RemoveJewel();
 
-    /// <summary>Fills the record's sticker list from what is placed on the nail.</summary>
+    /// <summary>Fills the record's sticker list from the stickers in the nail's "StikerHolder", in child order.</summary>
     public void GetStikerList()
     {
         nokatItem.listStikeri.Clear();
-        nokatItem.listStikeri.AddRange(placedStikeri);
+        foreach (var child in Holder(StikerManager.StikerHolderName))
+        {
+            if (child.gameObject.GetComponent<Stiker>()?.GetDataItem() is { } item)
+            {
+                nokatItem.listStikeri.Add(item);
+            }
+        }
     }
 
-    /// <summary>Fills the record's stone list from what is placed on the nail.</summary>
+    /// <summary>Fills the record's stone list from the stones in the nail's "CirkonHolder", in child order.</summary>
     public void GetCirkonList()
     {
         nokatItem.listCirkoni.Clear();
-        nokatItem.listCirkoni.AddRange(placedCirkoni);
+        foreach (var child in Holder(StikerManager.CirkonHolderName))
+        {
+            if (child.gameObject.GetComponent<Cirkon>()?.GetDataItem() is { } item)
+            {
+                nokatItem.listCirkoni.Add(item);
+            }
+        }
     }
+
+    private IReadOnlyList<Transform> Holder(string name) => transform.Find(name)?.Children ?? [];
 
     /// <summary>Takes the ring worn on the finger into the record; none for a copy or the thumb.</summary>
     public void GetJewel(bool copy)

@@ -231,7 +231,7 @@ public static class ColoringScreen
         }
     }
 
-    /// <summary>Three quick slots of a category; where placing is not built yet (stickers, rhinestones) their bubbles say so.</summary>
+    /// <summary>Three quick slots of a category, each with its choice bubble.</summary>
     private static GameObject[] BuildSlots(Transform panels, MenuManager manager, string key, string prefix, Action<GameObject, int> dress)
     {
         var panel = CategoryPanel(panels, key, new Vector2(3 * SlotSize + 112f, 136f));
@@ -241,7 +241,7 @@ public static class ColoringScreen
         {
             var slot = Slot(panel.transform, prefix + i, (i - 1) * (SlotSize + 26f), manager);
             dress(slot, i);
-            Bubble(slot, manager, working: key == CatalogueCategory.Rings);
+            Bubble(slot, manager, working: true);
             slots[i] = slot;
         }
         return slots;

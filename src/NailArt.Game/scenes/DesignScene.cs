@@ -32,7 +32,7 @@ public static class DesignScene
         var holder = new GameObject(MenuManager.ScriptsHolderName);
         holder.AddComponent<ModeManager>();
         holder.AddComponent<FarbanjeManager>();
-        holder.AddComponent<StikerManager>();
+        DecorationStage.Build(holder.AddComponent<StikerManager>());
         holder.AddComponent<Farbanje>();
         holder.AddComponent<Jewelovanje>();
         holder.AddComponent<Stikerovanje>();
@@ -60,6 +60,7 @@ public static class DesignScene
         BuildNailShapes(nail, manager);
         ColoringScreen.Build(coloring, manager, share, pop, holder);
         RingControls.Build(coloring.transform, manager);
+        StickerEditControls.Build(coloring.transform, manager);
         AppearanceMenus.Build(coloring.transform, manager);
         // Over the rest of the screen, so that its light cover takes the taps while a nail is copied.
         CopyControls.Build(coloring.transform, manager);

@@ -72,25 +72,6 @@ public sealed class QuickSlotTests : ColoringFixture
     }
 
     [Theory]
-    [InlineData("CIRKONI", "Rhinestone_1")]
-    [InlineData("STICKERS", "StikerInterface_1")]
-    public void Slots_whose_placing_is_not_built_offer_no_place_but_their_list(string category, string slot)
-    {
-        StartColouring();
-        Click("Category_" + category);
-        Host.Step(30);
-        Click(slot);
-        Host.Step(30);
-
-        Assert.False(Find("PlaceBtn").GetComponent<Button>()!.interactable);
-        Assert.True(Find("ChangeBtn").GetComponent<Button>()!.interactable);
-        Menus.Place();
-        Assert.True(Log.Contains("Place: " + category + " cannot be placed yet"));
-        Assert.All(NailArt.Game.hand.NokatBase.NailNames, n =>
-            Assert.Equal(0, GameObject.Find(n)!.transform.Find("CirkonHolder")!.childCount + GameObject.Find(n)!.transform.Find("StikerHolder")!.childCount));
-    }
-
-    [Theory]
     [InlineData("TopPattern_0", 0)]
     [InlineData("BottomPattern_1", 1)]
     public void Place_paints_the_chosen_pattern_slot_in_its_tint_and_closes_the_bubble(string slot, int item)

@@ -35,8 +35,8 @@ public sealed class StickerCellTests : ColoringFixture
         var renderer = decal.AddComponent<MeshRenderer>();
         renderer.sharedMaterial = new Material(GameShaders.Nail);
         decal.AddComponent<Stiker>().SetStiker(3, 0);
-        Assert.Equal(new Vector2(0.375f, 0.875f), renderer.material!.mainTextureOffset);
-        Assert.Equal(new Vector2(0.125f, 0.125f), renderer.material.mainTextureScale);
+        Assert.Equal(new Vector2(0.375f, 0.875f), renderer.material!.GetTextureOffset(ShaderProperties.Picture));
+        Assert.Equal(new Vector2(0.125f, 0.125f), renderer.material.GetTextureScale(ShaderProperties.Picture));
         Assert.Equal((3, 0), (decal.GetComponent<Stiker>()!.pozicijaStikeraX, decal.GetComponent<Stiker>()!.pozicijaStikeraY));
     }
 }

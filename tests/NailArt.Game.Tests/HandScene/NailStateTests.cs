@@ -74,11 +74,15 @@ public sealed class NailStateTests : HandSceneFixture
         paint.SetPixel(10, 10, new Color32(1, 2, 3, 4));
         Assert.Equal(Colour(2), Nail(2).GetTexCrtanje()!.GetPixel(10, 10));
 
+        // The target wears copies of the source's sticker and stone, placed objects of its own.
         var target = Nail(4).GetNokatItem(copy: false);
-        Assert.Equal([sticker], target.listStikeri);
-        Assert.Equal([stone], target.listCirkoni);
+        Assert.Equal("Heart", Assert.Single(target.listStikeri).materialTextura);
+        Assert.Equal("Round", Assert.Single(target.listCirkoni).mesh);
         Assert.Same(ring4, target.jewel);
-        Assert.Same(ring2, Nail(2).GetNokatItem(copy: false).jewel);
+        var source = Nail(2).GetNokatItem(copy: false);
+        Assert.Same(ring2, source.jewel);
+        Assert.NotSame(Assert.Single(source.listStikeri), target.listStikeri[0]);
+        Assert.NotSame(Assert.Single(source.listCirkoni), target.listCirkoni[0]);
     }
 
     [Theory]

@@ -36,8 +36,9 @@ public sealed class StartUpTests : GameFixture
 
     [Theory]
     [InlineData("NokatMaska", 8)]
-    [InlineData("NokatMaskaDisabled", 9)]
-    [InlineData("Rhinestones", 10)]
+    [InlineData("NokatPovrsina", 9)]
+    [InlineData("Decorations", 10)]
+    [InlineData("NokatMaskaDisabled", 11)]
     [InlineData("Fingers", 12)]
     [InlineData("HandRotation", 15)]
     [InlineData("Rings", 16)]
