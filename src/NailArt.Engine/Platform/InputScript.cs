@@ -66,6 +66,12 @@ public static class InputScript
             case "stroke":
                 Require(c, a.Count == 2 && IsCount(a[1]), "stroke NAME N");
                 break;
+            case "press":
+                Require(c, a.Count == 1, "press NAME");
+                break;
+            case "release":
+                Require(c, a.Count == 0, "release");
+                break;
             case "screenshot":
                 Require(c, a.Count == 1, "screenshot FILE");
                 break;

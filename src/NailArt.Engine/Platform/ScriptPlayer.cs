@@ -27,6 +27,9 @@ public sealed class ScriptPlayer : IInputSource
     private int waited;
     private Vector2 pointer = new(-1f, -1f);
 
+    /// <summary>True between "press NAME" and "release": the primary button stays held through the steps between.</summary>
+    private bool holding;
+
     public ScriptPlayer(IReadOnlyList<ScriptCommand> commands) => this.commands = commands;
 
     /// <summary>Finds the screen rectangle of a non-widget object, or null; by default a 3D object's box seen by the main camera.</summary>
@@ -61,7 +64,7 @@ public sealed class ScriptPlayer : IInputSource
         {
             var step = steps.Dequeue();
             pointer = step.Pointer;
-            input.Held = step.Held;
+            input.Held = step.Held || holding;
             input.Keys.UnionWith(step.Keys);
             input.Wheel = step.Wheel;
         }
@@ -106,6 +109,15 @@ public sealed class ScriptPlayer : IInputSource
                 var r = Locate(c, a[0]);
                 var y = r.y + r.height / 2f;
                 Drag(c, new Vector2(r.x + r.width * 0.25f, y), new Vector2(r.x + r.width * 0.75f, y), Count(a[1]));
+                break;
+            case "press":
+                // Down on the object's centre, and held until "release", whatever the steps between do.
+                holding = true;
+                steps.Enqueue(new Step(Locate(c, a[0]).center, true, []));
+                break;
+            case "release":
+                holding = false;
+                steps.Enqueue(new Step(pointer, false, []));
                 break;
             case "screenshot":
                 if (ScreenshotRequested is null)

@@ -51,11 +51,28 @@ public partial class MenuManager
     /// <summary>Hides the edit holder (nothing is selected).</summary>
     public void HideStickerEditCommandHolder() => stickerEditComandHolder?.SetActive(false);
 
-    public void RotateStickerClickDown() => GlobalVariables.stickerRotateMode = true;
+    public void RotateStickerClickDown()
+    {
+        GlobalVariables.stickerRotateMode = true;
+        StartSlide();
+    }
 
     public void RotateStickerClickUp() => GlobalVariables.stickerRotateMode = false;
 
-    public void ScaleStickerClickDown() => GlobalVariables.stickerScaleMode = true;
+    public void ScaleStickerClickDown()
+    {
+        GlobalVariables.stickerScaleMode = true;
+        StartSlide();
+    }
+
+    /// <summary>The slide of a held scale or turn button counts from where the button was pressed.</summary>
+    private static void StartSlide()
+    {
+        if (SC.stikerovanje is { } editor)
+        {
+            editor.prethodnaPozicija = Input.mousePosition;
+        }
+    }
 
     public void ScaleStickerClickUp() => GlobalVariables.stickerScaleMode = false;
 

@@ -60,7 +60,10 @@ public class Cirkon : Behaviour
     {
         SetCirkon(data);
         data.placement.ApplyTo(transform);
+        applied = (transform.localMatrix, data.placement);
     }
+
+    private (System.Numerics.Matrix4x4 Local, Placement Placement)? applied;
 
     /// <summary>The record with the object's current local position, turn and scale.</summary>
     public CirkonItem? GetDataItem()
@@ -69,7 +72,9 @@ public class Cirkon : Behaviour
         {
             return null;
         }
-        dataItem.placement = Placement.Of(transform);
+        // Untouched since it was put where its record said, it reports those very numbers (a turn read back from the
+        // transform differs in the last digits), so a design loaded and saved again is the same file.
+        dataItem.placement = applied is { } a && a.Local == transform.localMatrix ? a.Placement : Placement.Of(transform);
         return dataItem;
     }
 

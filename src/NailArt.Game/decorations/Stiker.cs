@@ -100,8 +100,11 @@ public class Stiker : Behaviour
     {
         dataItem = data;
         data.placement.ApplyTo(transform);
+        applied = (transform.localMatrix, data.placement);
         SetStiker(data.texOffsetX, data.texOffsetY);
     }
+
+    private (System.Numerics.Matrix4x4 Local, Placement Placement)? applied;
 
     /// <summary>The record with the object's current local position, turn and scale.</summary>
     public StikerItem? GetDataItem()
@@ -110,7 +113,9 @@ public class Stiker : Behaviour
         {
             return null;
         }
-        dataItem.placement = Placement.Of(transform);
+        // Untouched since it was put where its record said, it reports those very numbers (a turn read back from the
+        // transform differs in the last digits), so a design loaded and saved again is the same file.
+        dataItem.placement = applied is { } a && a.Local == transform.localMatrix ? a.Placement : Placement.Of(transform);
         return dataItem;
     }
 }

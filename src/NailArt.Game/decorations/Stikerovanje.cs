@@ -67,7 +67,9 @@ public class Stikerovanje : Behaviour
 
     protected override void Update()
     {
-        if (!isInStikerovanjeMode || !GlobalVariables.isInEditMode || GlobalVariables.clickedOnGUI)
+        // A touch held on the scale or turn button is that button's slide: it drives the gesture although it began on the interface.
+        var buttonHeld = GlobalVariables.stickerScaleMode || GlobalVariables.stickerRotateMode;
+        if (!isInStikerovanjeMode || !GlobalVariables.isInEditMode || (GlobalVariables.clickedOnGUI && !buttonHeld))
         {
             return;
         }
