@@ -63,4 +63,23 @@ public sealed class PlacingTests : DecorationFixture
             Assert.Empty(Items(other, stones));
         }
     }
+
+    [Fact]
+    public void A_placed_sticker_lies_on_the_curve_of_the_nail_a_hair_above_it()
+    {
+        StartColouring(withBottle: false);
+        OpenCategory(CatalogueCategory.Stickers);
+        var sticker = Manager.AddSticker(Sticker(0))!;
+        Host.Step(1);
+        var mesh = sticker.GetComponent<MeshFilter>()!.sharedMesh!;
+        Assert.Equal(2 * 8 * 8 * 3, mesh.triangles.Length);
+        var surface = Parser.getSakaObject(2)!.GetComponent<MeshCollider>()!;
+        foreach (var index in mesh.triangles.Distinct())
+        {
+            var point = sticker.transform.TransformPoint(mesh.vertices[index]);
+            var inward = sticker.transform.forward;
+            Assert.True(surface.Raycast(new Ray(point - inward * 0.05f, inward), out var hit, 0.1f));
+            Assert.InRange(Vector3.Distance(point, hit.point), 0.0005f, 0.003f);
+        }
+    }
 }
