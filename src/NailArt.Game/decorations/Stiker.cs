@@ -42,7 +42,7 @@ public class Stiker : Behaviour
         if ((transform.Find(PictureName)?.gameObject.GetComponent<Image>() ?? GetComponent<Image>()) is { } image)
         {
             var index = indexTexX + indexTexY * side;
-            // Until the sticker pictures exist the button keeps the picture it was built with.
+            // A cell outside the sticker pictures leaves the button with the picture it was built with.
             if (index >= 0 && index < sprites.Count)
             {
                 image.sprite = sprites[index];

@@ -221,7 +221,7 @@ public static class ColoringScreen
             Widgets.Picture(image, null, Palette.Rose, radius: 18f).raycastTarget = false;
             var patern = slot.AddComponent<Patern>();
             patern.listOfPatterns = PatternAtlas.Sprites;
-            Bubble(slot, manager, working: true);
+            Bubble(slot, manager);
             slots[i] = slot;
         }
         if (brushes is not null)
@@ -241,7 +241,7 @@ public static class ColoringScreen
         {
             var slot = Slot(panel.transform, prefix + i, (i - 1) * (SlotSize + 26f), manager);
             dress(slot, i);
-            Bubble(slot, manager, working: true);
+            Bubble(slot, manager);
             slots[i] = slot;
         }
         return slots;
@@ -265,26 +265,16 @@ public static class ColoringScreen
         Widgets.Picture(go, picture, tint).raycastTarget = false;
     }
 
-    /// <summary>
-    /// The slot's choice bubble above it with "PlaceBtn" and "ChangeBtn" (the category's item list). Where placing is
-    /// not built yet the bubble says it is coming.
-    /// </summary>
-    private static void Bubble(GameObject slot, MenuManager manager, bool working)
+    /// <summary>The slot's choice bubble above it with "PlaceBtn" and "ChangeBtn" (the category's item list).</summary>
+    private static void Bubble(GameObject slot, MenuManager manager)
     {
-        var bubble = Widgets.Place(slot.transform, "Bubble", new Vector2(0.5f, 1f), new Vector2(0f, working ? 56f : 72f), new Vector2(372f, working ? 84f : 112f));
+        var bubble = Widgets.Place(slot.transform, "Bubble", new Vector2(0.5f, 1f), new Vector2(0f, 56f), new Vector2(372f, 84f));
         bubble.AddComponent<CanvasGroup>();
         Widgets.Picture(bubble, null, Palette.Cream, radius: 30f, shadow: 14f);
-        var y = working ? 0f : -12f;
-        var place = Widgets.Button(bubble.transform, "PlaceBtn", "_Place", "Place", new Vector2(0.5f, 0.5f), new Vector2(-88f, y), new Vector2(164f, 58f),
+        Widgets.Button(bubble.transform, "PlaceBtn", "_Place", "Place", new Vector2(0.5f, 0.5f), new Vector2(-88f, 0f), new Vector2(164f, 58f),
             primary: true, manager.Place, Icons.Check);
-        var change = Widgets.Button(bubble.transform, "ChangeBtn", "_Change", "Change", new Vector2(0.5f, 0.5f), new Vector2(88f, y), new Vector2(164f, 58f),
+        Widgets.Button(bubble.transform, "ChangeBtn", "_Change", "Change", new Vector2(0.5f, 0.5f), new Vector2(88f, 0f), new Vector2(164f, 58f),
             primary: false, manager.OpenItemList, DesignIcons.Change);
-        if (!working)
-        {
-            place.interactable = false;
-            var note = Widgets.Place(bubble.transform, "Note", new Vector2(0.5f, 1f), new Vector2(0f, -20f), new Vector2(280f, 24f));
-            Widgets.Label(note.transform, "_ComingSoon", "Coming soon", 17f, Palette.PlumSoft, bold: true);
-        }
         bubble.SetActive(false);
     }
 

@@ -6,6 +6,7 @@ using NailArt.Engine.Rendering;
 using NailArt.Engine.Scenes;
 using NailArt.Game.content;
 using NailArt.Game.content.decorations;
+using NailArt.Game.content.pictures;
 using NailArt.Game.content.rings;
 using NailArt.Game.core;
 using NailArt.Game.decorations;
@@ -28,7 +29,7 @@ public static class DecorationStage
     public const float CirkonScale = 0.22f;
 
     /// <summary>The 8 × 8 sticker atlas the placed stickers show their cell of.</summary>
-    public static Texture2D StickerAtlasTexture => PlaceholderAtlas.Texture;
+    public static Texture2D StickerAtlasTexture => StickerAtlas.Atlas;
 
     public static void Build(StikerManager manager)
     {

@@ -339,6 +339,8 @@ public class ScrollItem : Behaviour
         }
         slot.SetCirkon(cirkon);
         SC.menuManager?.CameraToLastFinger();
+        // A stone chosen from the list goes straight onto the current nail; a sticker or a ring waits for Place.
+        SC.stikerManager?.AddCirkon(cirkon);
     }
 
     /// <summary>A quick slot by name, also while its category panel is hidden behind the list.</summary>

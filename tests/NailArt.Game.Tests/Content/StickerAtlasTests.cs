@@ -56,10 +56,10 @@ public sealed class StickerAtlasTests : ColoringFixture
 
         var decal = new GameObject("Stiker");
         var renderer = decal.AddComponent<MeshRenderer>();
-        renderer.sharedMaterial = new Material(GameShaders.Nail);
+        renderer.sharedMaterial = new Material(GameShaders.Unlit);
         decal.AddComponent<Stiker>().SetStiker(x, y);
-        var offset = renderer.material!.mainTextureOffset;
-        var scale = renderer.material.mainTextureScale;
+        var offset = renderer.material!.GetTextureOffset(ShaderProperties.Picture);
+        var scale = renderer.material.GetTextureScale(ShaderProperties.Picture);
         Assert.Equal(new Vector2(offsetX, offsetY), offset);
         Assert.Equal(new Vector2(0.125f, 0.125f), scale);
 

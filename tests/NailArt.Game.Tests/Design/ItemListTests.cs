@@ -240,9 +240,18 @@ public sealed class ItemListTests : ColoringFixture
         };
         Assert.Same(record, held);
         Assert.False(ListOpen);
-        // Only filled: a ring goes on through Place, a sticker is placed through Place.
+        // A ring goes on through Place, and so is a sticker placed; a stone goes straight onto the current nail.
         Assert.All(MenuManager.RingPositionNames, n => Assert.Null(GameObject.FindIncludingInactive(n)!.GetComponent<Jewel>()!.GetJewel()));
         Assert.All(NailArt.Game.hand.NokatBase.NailNames, n => Assert.Equal(0, GameObject.Find(n)!.transform.Find("StikerHolder")!.childCount));
+        var stones = NailArt.Game.hand.NokatBase.NailNames.Select(n => GameObject.Find(n)!.transform.Find("CirkonHolder")!).ToArray();
+        var onCurrent = StikerManager.currentNail!.Find("CirkonHolder")!;
+        Assert.Equal(category == CatalogueCategory.Rhinestones ? 1 : 0, stones.Sum(h => h.childCount));
+        if (category == CatalogueCategory.Rhinestones)
+        {
+            var placed = Assert.Single(onCurrent.Children).GetComponent<Cirkon>()!.dataItem!;
+            Assert.NotSame(record, placed);
+            Assert.Equal(((CirkonItem)record).mesh, placed.mesh);
+        }
     }
 
     [Fact]
