@@ -70,7 +70,7 @@ public partial class MenuManager
     /// </summary>
     private void UpdateZoomInput()
     {
-        if (!GlobalVariables.isInEditMode || GlobalVariables.clickedOnGUI || Camera.main?.GetComponent<AnimationSaka>() is not { } framing)
+        if (!GlobalVariables.isInEditMode || GlobalVariables.clickedOnGUI || IsOverlayOpen || Camera.main?.GetComponent<AnimationSaka>() is not { } framing)
         {
             return;
         }

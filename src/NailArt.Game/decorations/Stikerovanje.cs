@@ -57,6 +57,9 @@ public class Stikerovanje : Behaviour
     /// <summary>The pointer (screen pixels) at the last applied step.</summary>
     public Vector3 prethodnaPozicija;
 
+    /// <summary>The frame whose wheel last scaled or turned an item.</summary>
+    private int wheelTakenFrame = -1;
+
     protected override void Start()
     {
         kamera ??= Camera.main;
@@ -234,19 +237,22 @@ public class Stikerovanje : Behaviour
     }
 
     /// <summary>True when an item is selected and the pointer is over it: the wheel then scales or turns it, not the camera.</summary>
+    /// <remarks>A notch already taken this frame stays taken, although the step may have shrunk the item out from under the pointer.</remarks>
     public bool TakesWheel() =>
-        isInStikerovanjeMode && GlobalVariables.isInEditMode && Selected is { } item && PronadjiStiker(Input.mousePosition) == item;
+        wheelTakenFrame == Time.frameCount
+        || (isInStikerovanjeMode && GlobalVariables.isInEditMode && Selected is { } item && PronadjiStiker(Input.mousePosition) == item);
 
     /// <summary>The desktop's wheel and keys over the selected item.</summary>
     private void DesktopShortcuts()
     {
-        if (Selected is null)
+        if (Selected is null || SC.menuManager?.IsOverlayOpen == true)
         {
             return;
         }
         var wheel = Input.mouseScrollDelta;
         if (wheel != 0f && TakesWheel())
         {
+            wheelTakenFrame = Time.frameCount;
             // A notch up grows the item (a slide to the left) or, with Shift, turns it the way a slide to the left does.
             if (Input.GetKey(KeyCode.LeftShift))
             {
