@@ -100,6 +100,17 @@ public class Jewel : Behaviour
         stone.material ??= new Material(GameShaders.Gem) { name = RhinestoneName };
         stone.material!.SetColor(ShaderProperties.BaseColor, first.baseColor);
         stone.enabled = true;
+        Appear();
+    }
+
+    /// <summary>A ring put on a finger: its stone pops into the crown, then idles.</summary>
+    private void Appear()
+    {
+        if (GetComponent<BoxCollider>() is not null && GetComponent<Animation>() is { } animation && animation[AppearState] is { } state)
+        {
+            state.speed = 1f;
+            animation.Play(AppearState);
+        }
     }
 
     /// <summary>The ring shown, or null when none is worn (a ring taken off keeps its record but is not worn).</summary>
@@ -116,12 +127,22 @@ public class Jewel : Behaviour
         {
             stone.enabled = false;
         }
+        GetComponent<Animation>()?.Stop();
     }
 
     /// <summary>Animation event: when the appearing clip runs backwards (the ring going away), the idle clip plays.</summary>
     public void StartEvent()
     {
         if (GetComponent<Animation>() is { } animation && animation[AppearState] is { speed: -1f } && animation.IsPlaying(AppearState))
+        {
+            animation.Play(IdleState);
+        }
+    }
+
+    /// <summary>Animation event at the end of the appearing clip: the stone sits in its crown and idles.</summary>
+    public void Appeared()
+    {
+        if (GetComponent<Animation>() is { } animation && animation[AppearState] is { speed: > 0f } && animation.IsPlaying(AppearState))
         {
             animation.Play(IdleState);
         }

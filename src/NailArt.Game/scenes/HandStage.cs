@@ -215,6 +215,7 @@ public static class HandStage
         stone.AddComponent<MeshFilter>();
         stone.AddComponent<MeshRenderer>().sharedMaterial = new Material(GameShaders.Gem) { name = Jewel.RhinestoneName };
 
+        RingAnimations.AddTo(ring);
         ring.AddComponent<Jewel>();
         return ring;
     }

@@ -6,6 +6,7 @@ using NailArt.Engine.Platform;
 using NailArt.Engine.Rendering;
 using NailArt.Engine.Scenes;
 using NailArt.Game.content;
+using NailArt.Game.content.rings;
 using NailArt.Game.core;
 using NailArt.Game.decorations;
 using NailArt.Game.scenes;
@@ -213,6 +214,45 @@ public sealed class RingTests : HandSceneFixture
 
         AssertOnAnchors("Spread");
         Assert.True(Vector3.Distance(before, Ring(3).transform.position) > 0.05f);
+    }
+
+    [Fact]
+    public void A_ring_put_on_pops_its_stone_into_the_crown_then_idles_and_a_ring_taken_off_stops()
+    {
+        StartDesignScene();
+        var ring = Ring(1);
+        var animation = ring.GetComponent<Animation>()!;
+        var stone = ring.transform.Find(Jewel.RhinestoneName)!;
+        Assert.False(animation.isPlaying);
+
+        ring.SetJewel(Solitaire());
+        Host.Step();
+        Assert.True(animation.IsPlaying(Jewel.AppearState));
+        Assert.True(stone.localScale.X < 0.6f * RingMeshes.StoneSize, "the stone starts small: " + stone.localScale.X);
+
+        var scales = new List<float>();
+        Assert.True(Host.StepUntil(() =>
+        {
+            scales.Add(stone.localScale.X);
+            return animation.IsPlaying(Jewel.IdleState);
+        }, 60));
+        // It grows past its size and settles back into the crown.
+        Assert.True(scales.Max() > 1.1f * RingMeshes.StoneSize);
+        Assert.Equal(RingMeshes.StoneSize, stone.localScale.X, 0.02f);
+
+        // At rest it rocks about its table, a few degrees either way.
+        var turns = new List<float>();
+        for (var i = 0; i < 200; i++)
+        {
+            Host.Step();
+            turns.Add(((stone.localEulerAngles.Y + 540f) % 360f) - 180f);
+        }
+        Assert.True(animation.IsPlaying(Jewel.IdleState));
+        Assert.InRange(turns.Min(), -RingAnimations.IdleSwing - 0.5f, -RingAnimations.IdleSwing * 0.7f);
+        Assert.InRange(turns.Max(), RingAnimations.IdleSwing * 0.7f, RingAnimations.IdleSwing + 0.5f);
+
+        ring.RemoveJewel();
+        Assert.False(animation.isPlaying);
     }
 
     [Theory]
