@@ -350,7 +350,10 @@ internal static class ShaderSources
             vec3 rainbow = 0.6 + 0.4 * cos(6.2831 * (facet.z + ndv * 0.7 + vec3(0.0, 0.33, 0.67)));
             vec3 sparkle = keyColor * rainbow * (glint + twinkle * step(0.70, facet.y) * 2.2 + step(0.9, facet.z) * 0.6) * uSparkle;
 
-            vec3 color = body + reflection + sparkle;
+            // The foil behind a flat-back stone throws the light back through the facets that face the viewer: a bright table.
+            vec3 flash = mix(vec3(1.0), base, 0.75) * pow(ndv, 6.0) * (0.2 + 0.3 * facet.y) * uSparkle;
+
+            vec3 color = body + reflection + sparkle + flash;
             // A pearl: a soft, even lustre with a faint pink and green sheen toward its edges, no facets or flashes.
             vec3 sheen = mix(vec3(1.0, 0.9, 0.94), vec3(0.9, 1.0, 0.95), 0.5 + 0.5 * dot(r, vec3(0.3, 0.5, 0.2)));
             vec3 pearl = base * (0.75 + 0.5 * max(dot(n, l), 0.0)) * (0.8 + ambientLight(n))

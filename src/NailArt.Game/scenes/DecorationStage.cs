@@ -26,7 +26,7 @@ public static class DecorationStage
     public const float StickerScale = 1f;
 
     /// <summary>A new rhinestone's size (its x scale lies between 0.12 and 0.38).</summary>
-    public const float CirkonScale = 0.22f;
+    public const float CirkonScale = 0.26f;
 
     /// <summary>The 8 × 8 sticker atlas the placed stickers show their cell of.</summary>
     public static Texture2D StickerAtlasTexture => StickerAtlas.Atlas;
