@@ -29,10 +29,11 @@ public static class PlacedGem
         for (var i = 0; i < vertices.Length; i++)
         {
             var v = cut.vertices[i];
-            // Up (+y) turns to −z; the pavilion below the girdle folds into the flat back.
-            vertices[i] = new Vector3(v.X, v.Z, -MathF.Max(v.Y, 0f) + Sink) * Size;
+            // Up (+y) turns to −z and the outline turns half round, so that a heart or a drop stands on the nail
+            // the way its picture shows it; the pavilion below the girdle folds into the flat back.
+            vertices[i] = new Vector3(-v.X, -v.Z, -MathF.Max(v.Y, 0f) + Sink) * Size;
             var n = i < cut.normals.Length ? cut.normals[i] : Vector3.UnitY;
-            normals[i] = v.Y < 0f ? Vector3.UnitZ : Vector3.Normalize(new Vector3(n.X, n.Z, -n.Y));
+            normals[i] = v.Y < 0f ? Vector3.UnitZ : Vector3.Normalize(new Vector3(-n.X, -n.Z, -n.Y));
         }
         var mesh = new Mesh
         {

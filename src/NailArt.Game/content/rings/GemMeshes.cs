@@ -40,7 +40,7 @@ public static class GemMeshes
         var a = MathF.Tau * t;
         // Round at the bottom, drawn to a point at the top.
         var r = 1f - 0.45f * MathF.Pow(MathF.Max(0f, MathF.Cos(a)), 3f);
-        return new Vector2(MathF.Sin(a) * r * 0.8f, -MathF.Cos(a) * (0.8f + 0.5f * MathF.Max(0f, MathF.Cos(a))));
+        return new Vector2(-MathF.Sin(a) * r * 0.8f, MathF.Cos(a) * (0.8f + 0.5f * MathF.Max(0f, MathF.Cos(a))));
     }
 
     private static Vector2 Marquise(float t)
