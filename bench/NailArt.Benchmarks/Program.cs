@@ -17,6 +17,7 @@ public static class Program
             benchmarks.Remove(typeof(UiDrawBenchmarks));
             benchmarks.Remove(typeof(PaintUploadBenchmarks));
             benchmarks.Remove(typeof(DesignScene3DFrameBenchmarks));
+            benchmarks.Remove(typeof(DecoratedHandFrameBenchmarks));
         }
         BenchmarkSwitcher.FromTypes([.. benchmarks]).Run(args);
     }
