@@ -117,6 +117,9 @@ public partial class MenuManager
         }
         currentChangePlaceBtn = tmpObj;
         tmpObj.GetComponent<Animator>()?.SetBool(IsOpenParameter, true);
+        // The bubble opens where the selected item's edit buttons may stand: a click meant for Place must never
+        // land on the remove button of the item placed before.
+        SC.stikerovanje?.Deselect();
         var pieces = tmpObj.name.Split('_');
         if (pieces.Length >= 2 && int.TryParse(pieces[1], NumberStyles.None, CultureInfo.InvariantCulture, out var slot))
         {

@@ -206,6 +206,13 @@ public class Stikerovanje : Behaviour
         }
     }
 
+    /// <summary>Nothing is selected any more, and the edit buttons go away.</summary>
+    public void Deselect()
+    {
+        stiker = null;
+        SC.menuManager?.HideStickerEditCommandHolder();
+    }
+
     /// <summary>Removes the selected item; nothing is selected afterwards.</summary>
     public void RemoveStiker()
     {

@@ -65,6 +65,29 @@ public sealed class PlacingTests : DecorationFixture
     }
 
     [Fact]
+    public void Opening_a_slot_again_puts_the_placed_items_edit_buttons_away_so_place_adds_a_second_item()
+    {
+        StartColouring(withBottle: false);
+        Click("Category_" + CatalogueCategory.Rhinestones);
+        Host.Step(30);
+        Click("Rhinestone_1");
+        Host.Step(30);
+        Click("PlaceBtn");
+        Host.Step(30);
+        var first = Assert.Single(Items(2, stones: true));
+
+        Click("Rhinestone_2");
+        Host.Step(30);
+        Assert.Null(Editor.stiker);
+        Assert.False(GameObject.FindIncludingInactive(StickerEditControls.HolderName)!.activeInHierarchy);
+        Click("PlaceBtn");
+        Host.Step(30);
+
+        Assert.Equal(2, Items(2, stones: true).Count);
+        Assert.Contains(first, Items(2, stones: true));
+    }
+
+    [Fact]
     public void A_placed_sticker_lies_on_the_curve_of_the_nail_a_hair_above_it()
     {
         StartColouring(withBottle: false);
