@@ -135,9 +135,8 @@ public sealed class ScriptPlayer : IInputSource
                 Wait(c, a[0], a[1] == "active", a.Count == 3 ? Count(a[2]) : DefaultWaitFrames);
                 break;
             case "expect":
-                var go = GameObject.FindIncludingInactive(a[0])
+                var active = IsActive(a[0])
                     ?? throw new ScriptException(c.Line, $"no object named \"{a[0]}\"", InputScript.ParseErrorExitCode);
-                var active = go.activeInHierarchy;
                 if (active != (a[1] == "active"))
                 {
                     throw new ScriptException(c.Line,
@@ -155,8 +154,8 @@ public sealed class ScriptPlayer : IInputSource
     /// </summary>
     private void Wait(ScriptCommand c, string name, bool active, int limit)
     {
-        var go = GameObject.FindIncludingInactive(name);
-        if (go is not null && go.activeInHierarchy == active)
+        var state = IsActive(name);
+        if (state == active)
         {
             Log.Write($"script line {c.Line}: {name} is {(active ? "active" : "inactive")} after {waited} frames");
             waited = 0;
@@ -164,15 +163,22 @@ public sealed class ScriptPlayer : IInputSource
         }
         if (waited >= limit)
         {
-            var state = go is null ? "there is no object of that name" : $"it is still {(active ? "inactive" : "active")}";
+            var why = state is null ? "there is no object of that name" : $"it is still {(active ? "inactive" : "active")}";
             waited = 0;
             throw new ScriptException(c.Line,
-                $"waited {limit} frames for {name} to be {(active ? "active" : "inactive")}, but {state}", ExpectationFailedExitCode);
+                $"waited {limit} frames for {name} to be {(active ? "active" : "inactive")}, but {why}", ExpectationFailedExitCode);
         }
         waited++;
         next--;
         steps.Enqueue(new Step(pointer, false, []));
     }
+
+    /// <summary>
+    /// Whether an object of that name is active: true when any of them is (several slots may each have a button of
+    /// the same name, one showing at a time), false when all are inactive, null when there is none.
+    /// </summary>
+    private static bool? IsActive(string name) =>
+        GameObject.Find(name) is not null ? true : GameObject.FindIncludingInactive(name) is not null ? false : null;
 
     private void Drag(ScriptCommand c, Vector2 from, Vector2 to, int frames)
     {

@@ -119,6 +119,23 @@ public sealed class ScriptPlayerTests : EngineTest
         Assert.Equal(expectedExitCode == 0 ? ["click Corner"] : [], Journal.Entries);
     }
 
+    [Fact]
+    public void Of_several_objects_of_one_name_wait_and_expect_see_the_one_that_shows()
+    {
+        // Each quick slot has its own "PlaceBtn": the first in the scene is hidden while another slot's shows.
+        var canvas = GameObject.Find("Canvas")!;
+        Child(canvas, "Twin", isUI: true).SetActive(false);
+        var shown = Child(canvas, "Twin", isUI: true);
+
+        Assert.Equal(0, Host.RunScript(Player("expect Twin active\nwait Twin active 1\nclick Corner\n")));
+        Assert.True(Log.Contains("script line 2: Twin is active after 0 frames"));
+        shown.SetActive(false);
+        Assert.Equal(0, Host.RunScript(Player("expect Twin inactive\nwait Twin inactive 1\nclick Corner\n")));
+        shown.SetActive(true);
+        Assert.Equal(ScriptPlayer.ExpectationFailedExitCode, Host.RunScript(Player("wait Twin inactive 2\n")));
+        Assert.Equal(["click Corner", "click Corner"], Journal.Entries);
+    }
+
     [Theory]
     [InlineData("click Ghost", "no active object named \"Ghost\"")]
     [InlineData("click Hidden", "no active object named \"Hidden\"")]
