@@ -63,6 +63,7 @@ public partial class MenuManager
         // The ring controls belong to the rings; the overlay takes their place.
         ShowHolderJewelComand(false);
         jewelEditComandHolder?.SetActive(false);
+        HideStickerEditCommandHolder();
         CopyFraming()?.Invoke(CopyView);
         categoryAnimator?.SetTrigger(ColoringAnimations.Hide);
         brushesAnimator?.SetBool(IsOpenParameter, false);

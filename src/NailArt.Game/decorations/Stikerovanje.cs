@@ -197,10 +197,13 @@ public class Stikerovanje : Behaviour
         SC.menuManager?.ShowStickerEditCommandHolder(tempStiker);
     }
 
-    /// <summary>Shows the edit buttons over the selected item again (the camera calls this as it moves).</summary>
+    /// <summary>
+    /// Keeps the edit buttons over the selected item while the camera moves (it calls this at each step). Buttons put
+    /// away (another category, the copy view) stay away until the player touches an item again.
+    /// </summary>
     public void CheckStikerCommandHolderPosition()
     {
-        if (Selected is { } item)
+        if (Selected is { } item && SC.menuManager?.stickerEditComandHolder is { activeSelf: true })
         {
             ShowStikerCommandHolder(item);
         }

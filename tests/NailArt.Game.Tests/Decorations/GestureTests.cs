@@ -112,6 +112,32 @@ public sealed class GestureTests : DecorationFixture
     }
 
     [Fact]
+    public void The_edit_buttons_once_put_away_by_the_rings_or_the_copy_view_do_not_come_back_as_the_camera_flies()
+    {
+        var sticker = PlaceSticker();
+        var holder = Menus.stickerEditComandHolder!;
+        Assert.True(holder.activeSelf);
+
+        // The rings take the camera out to the whole hand; the sticker stays selected for when the player comes back.
+        Menus.SelectCategory(CatalogueCategory.Rings);
+        Host.Step(2);
+        Assert.True(Framing.IsMoving);
+        Arrive();
+        Assert.False(holder.activeSelf);
+
+        // Back in the stickers, a touch on the sticker shows them again; the copy view puts them away for its flight.
+        Menus.SelectCategory(CatalogueCategory.Stickers);
+        Editor.ShowStikerCommandHolder(sticker);
+        Assert.True(holder.activeSelf);
+        Menus.Copy();
+        Host.Step(2);
+        Assert.True(Framing.IsMoving);
+        Arrive();
+        Assert.False(holder.activeSelf);
+        Assert.Same(sticker, Editor.stiker);
+    }
+
+    [Fact]
     public void A_touch_that_begins_on_an_edit_button_never_selects_or_moves_an_item()
     {
         var sticker = PlaceSticker();
