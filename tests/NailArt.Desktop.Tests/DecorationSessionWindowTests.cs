@@ -169,15 +169,15 @@ public sealed partial class DecorationSessionWindowTests : IDisposable
             Assert.True(Count(bare, nail, IsDark) < 10, "the bare nail should have no spots");
             Assert.True(Count(pattern, nail, IsDark) > 150, $"the leopard's spots: {Count(pattern, nail, IsDark)} dark pixels");
             Assert.True(Count(pattern, nail, IsPink) > (nail.x1 - nail.x0 + 1) * (nail.y1 - nail.y0 + 1) / 3, "the pattern should be in the first polish's pink");
-            Assert.False(IsCoral(Patch(bare, Bottle)), $"the bottle starts with the first polish, not coral: {Patch(bare, Bottle)}");
+            Assert.False(IsCoral(ShotPixels.Patch(bare, Bottle)), $"the bottle starts with the first polish, not coral: {ShotPixels.Patch(bare, Bottle)}");
         }
 
         // The coral from the list: the bottle takes its colour, and so does the stroke across the pattern.
         using (var polish = Shot("polish.png"))
         {
-            Assert.True(IsCoral(Patch(polish, Bottle)), $"the bottle shows {Patch(polish, Bottle)}");
+            Assert.True(IsCoral(ShotPixels.Patch(polish, Bottle)), $"the bottle shows {ShotPixels.Patch(polish, Bottle)}");
             var along = Along(drags[0], 0.15f, 0.85f, 9).ToList();
-            var coral = along.Count(p => IsCoral(Patch(polish, p)));
+            var coral = along.Count(p => IsCoral(ShotPixels.Patch(polish, p)));
             Assert.True(coral >= along.Count - 1, $"{coral} of {along.Count} points along the stroke are coral");
         }
 
@@ -187,8 +187,8 @@ public sealed partial class DecorationSessionWindowTests : IDisposable
         using (var scaled = Shot("scaled.png"))
         using (var turned = Shot("turned.png"))
         {
-            Assert.True(IsPurple(Patch(placed, spawn)), $"the placed sticker: {Patch(placed, spawn)}");
-            Assert.True(IsPurple(Patch(moved, first)) && !IsPurple(Patch(moved, spawn)), "the sticker should have moved up the nail");
+            Assert.True(IsPurple(ShotPixels.Patch(placed, spawn)), $"the placed sticker: {ShotPixels.Patch(placed, spawn)}");
+            Assert.True(IsPurple(ShotPixels.Patch(moved, first)) && !IsPurple(ShotPixels.Patch(moved, spawn)), "the sticker should have moved up the nail");
             // Clear of the edit buttons, which stand round the sticker.
             var around = Box(first, 32);
             var before = Count(moved, around, IsPurple);
@@ -207,12 +207,12 @@ public sealed partial class DecorationSessionWindowTests : IDisposable
         using (var removed = Shot("removed.png"))
         using (var stone = Shot("stone.png"))
         {
-            Assert.True(IsPurple(Patch(copied, spawn)), $"the copy: {Patch(copied, spawn)}");
-            Assert.True(IsPurple(Patch(copyMoved, copy)) && !IsPurple(Patch(copyMoved, spawn)), "the copy should have moved down");
+            Assert.True(IsPurple(ShotPixels.Patch(copied, spawn)), $"the copy: {ShotPixels.Patch(copied, spawn)}");
+            Assert.True(IsPurple(ShotPixels.Patch(copyMoved, copy)) && !IsPurple(ShotPixels.Patch(copyMoved, spawn)), "the copy should have moved down");
             var middle = Box(spawn, 14);
             Assert.True(Count(second, middle, IsRainbow) > 20, "the rainbow heart should show in the nail's middle");
             Assert.Equal(0, Count(removed, middle, IsRainbow));
-            Assert.True(IsPurple(Patch(removed, first)) && IsPurple(Patch(removed, copy)), "both purple hearts should stay");
+            Assert.True(IsPurple(ShotPixels.Patch(removed, first)) && IsPurple(ShotPixels.Patch(removed, copy)), "both purple hearts should stay");
             var nail = Box(spawn, 50);
             Assert.Equal(0, Count(removed, nail, IsEmerald));
             Assert.True(Count(stone, nail, IsEmerald) > 40, $"the emerald: {Count(stone, nail, IsEmerald)} green pixels");
@@ -413,23 +413,6 @@ public sealed partial class DecorationSessionWindowTests : IDisposable
             }
         }
         return count;
-    }
-
-    /// <summary>The mean colour of the 5 × 5 pixels around a point.</summary>
-    private static SKColor Patch(SKBitmap shot, (int x, int y) at)
-    {
-        int r = 0, g = 0, b = 0;
-        for (var dy = -2; dy <= 2; dy++)
-        {
-            for (var dx = -2; dx <= 2; dx++)
-            {
-                var c = shot.GetPixel(at.x + dx, at.y + dy);
-                r += c.Red;
-                g += c.Green;
-                b += c.Blue;
-            }
-        }
-        return new SKColor((byte)(r / 25), (byte)(g / 25), (byte)(b / 25));
     }
 
     private static IEnumerable<(int x, int y)> Along(((int x, int y) from, (int x, int y) to) d, float from, float to, int count)

@@ -84,7 +84,7 @@ public sealed partial class PaintingSessionWindowTests : IDisposable
         for (var i = 0; i < 5; i++)
         {
             var along = Along(drags[i], 0.25f, 0.75f, 9).ToList();
-            var pink = along.Count(p => IsPolish(Patch(painted, p)) && !IsPolish(Patch(bare, p)));
+            var pink = along.Count(p => IsPolish(ShotPixels.Patch(painted, p)) && !IsPolish(ShotPixels.Patch(bare, p)));
             Assert.True(pink >= along.Count * 2 / 3, $"{brushes[i]}: {pink} of {along.Count} points along the stroke show the polish");
         }
 
@@ -97,8 +97,8 @@ public sealed partial class PaintingSessionWindowTests : IDisposable
         // Undo took the last stroke back: along it the nail looks as before that stroke, not as with it. Colours are
         // read as the mean of a small patch, so that a twinkling flake of glitter does not count as paint.
         var back = Along(drags[5], 0.15f, 0.85f, 15).ToList();
-        var withStroke = back.Count(p => Distance(Patch(extra, p), Patch(paintedLater, p)) > 40);
-        var afterUndo = back.Count(p => Distance(Patch(undone, p), Patch(paintedLater, p)) > 40);
+        var withStroke = back.Count(p => Distance(ShotPixels.Patch(extra, p), ShotPixels.Patch(paintedLater, p)) > 40);
+        var afterUndo = back.Count(p => Distance(ShotPixels.Patch(undone, p), ShotPixels.Patch(paintedLater, p)) > 40);
         Assert.True(withStroke >= back.Count / 3, $"the extra stroke should show ({withStroke} of {back.Count})");
         Assert.True(afterUndo <= back.Count / 10, $"after undo {afterUndo} of {back.Count} points still differ");
 
@@ -141,23 +141,6 @@ public sealed partial class PaintingSessionWindowTests : IDisposable
         var texture = new Texture2D(2, 2);
         Assert.True(texture.LoadImage(File.ReadAllBytes(Path.Combine(game.DataFolder, "Save", "Textures", name))), name);
         return texture;
-    }
-
-    /// <summary>The mean colour of the 5 × 5 pixels around a point.</summary>
-    private static SKColor Patch(SKBitmap shot, (int x, int y) at)
-    {
-        int r = 0, g = 0, b = 0;
-        for (var dy = -2; dy <= 2; dy++)
-        {
-            for (var dx = -2; dx <= 2; dx++)
-            {
-                var c = shot.GetPixel(at.x + dx, at.y + dy);
-                r += c.Red;
-                g += c.Green;
-                b += c.Blue;
-            }
-        }
-        return new SKColor((byte)(r / 25), (byte)(g / 25), (byte)(b / 25));
     }
 
     private static bool IsPolish(SKColor c) => c.Red > c.Green + 45 && c.Blue > c.Green + 15;

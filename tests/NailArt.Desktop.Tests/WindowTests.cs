@@ -81,10 +81,10 @@ public sealed class WindowTests : IDisposable
         static bool IsNail(SKColor c) => c.Green > 185 && Math.Abs(c.Blue - c.Green) < 10;
         static bool IsSkin(SKColor c) => c.Green - c.Blue > 4;
         static bool IsBackdrop(SKColor c) => c.Blue - c.Green > 4;
-        Assert.True(IsSkin(Patch(overview, 620, 300)), $"the overview shows the middle finger there, got {Patch(overview, 620, 300)}");
-        Assert.True(IsNail(Patch(nail, 640, 390)), $"expected the middle nail in the middle, got {Patch(nail, 640, 390)}");
-        Assert.True(IsBackdrop(Patch(nail, 620, 300)), $"expected the backdrop above the close nail, got {Patch(nail, 620, 300)}");
-        Assert.True(IsSkin(Patch(back, 620, 300)), $"expected the whole hand again, got {Patch(back, 620, 300)}");
+        Assert.True(IsSkin(ShotPixels.Patch(overview, (620, 300), radius: 3)), $"the overview shows the middle finger there, got {ShotPixels.Patch(overview, (620, 300), radius: 3)}");
+        Assert.True(IsNail(ShotPixels.Patch(nail, (640, 390), radius: 3)), $"expected the middle nail in the middle, got {ShotPixels.Patch(nail, (640, 390), radius: 3)}");
+        Assert.True(IsBackdrop(ShotPixels.Patch(nail, (620, 300), radius: 3)), $"expected the backdrop above the close nail, got {ShotPixels.Patch(nail, (620, 300), radius: 3)}");
+        Assert.True(IsSkin(ShotPixels.Patch(back, (620, 300), radius: 3)), $"expected the whole hand again, got {ShotPixels.Patch(back, (620, 300), radius: 3)}");
     }
 
     [WindowFact]
@@ -124,23 +124,5 @@ public sealed class WindowTests : IDisposable
 
         Assert.Equal(1, code);
         Assert.Contains("no display", game.Output);
-    }
-
-    /// <summary>The average colour of the 7×7 pixels around a point.</summary>
-    private static SKColor Patch(SKBitmap bitmap, int x, int y)
-    {
-        int r = 0, g = 0, b = 0, n = 0;
-        for (var dy = -3; dy <= 3; dy++)
-        {
-            for (var dx = -3; dx <= 3; dx++)
-            {
-                var c = bitmap.GetPixel(Math.Clamp(x + dx, 0, bitmap.Width - 1), Math.Clamp(y + dy, 0, bitmap.Height - 1));
-                r += c.Red;
-                g += c.Green;
-                b += c.Blue;
-                n++;
-            }
-        }
-        return new SKColor((byte)(r / n), (byte)(g / n), (byte)(b / n));
     }
 }
