@@ -9,7 +9,7 @@ public static class CopyIcons
     /// <summary>Two nails, one behind the other: the copy button.</summary>
     public static Sprite CopyNails => Icons.Get("CopyNails", c =>
     {
-        using var fill = new SKPaint { IsAntialias = true, Color = SKColors.White, Style = SKPaintStyle.Fill };
+        using var fill = Icons.WhiteFill();
         using var clear = new SKPaint { IsAntialias = true, BlendMode = SKBlendMode.Clear, Style = SKPaintStyle.Stroke, StrokeWidth = 10 };
         using (var back = NailPath(26, 14, 52, 78))
         {
@@ -25,7 +25,7 @@ public static class CopyIcons
     /// <summary>One nail with a shine: a finger's copy button.</summary>
     public static Sprite Nail => Icons.Get("CopyNail", c =>
     {
-        using var fill = new SKPaint { IsAntialias = true, Color = SKColors.White, Style = SKPaintStyle.Fill };
+        using var fill = Icons.WhiteFill();
         using var path = NailPath(36, 16, 56, 92);
         c.DrawPath(path, fill);
         using var shine = new SKPaint { IsAntialias = true, BlendMode = SKBlendMode.Clear, Style = SKPaintStyle.Stroke, StrokeWidth = 7, StrokeCap = SKStrokeCap.Round };
@@ -35,7 +35,7 @@ public static class CopyIcons
     /// <summary>A nail with a small plus: the chosen nail whose design is carried over.</summary>
     public static Sprite Chosen => Icons.Get("CopyChosen", c =>
     {
-        using var fill = new SKPaint { IsAntialias = true, Color = SKColors.White, Style = SKPaintStyle.Fill };
+        using var fill = Icons.WhiteFill();
         using var path = NailPath(30, 16, 52, 86);
         c.DrawPath(path, fill);
         using var clear = new SKPaint { IsAntialias = true, BlendMode = SKBlendMode.Clear, Style = SKPaintStyle.Fill };

@@ -15,7 +15,7 @@ public static class DesignIcons
 
     public static Sprite PolishBottle => Icons.Get("PolishBottle", c =>
     {
-        using var paint = White();
+        using var paint = Icons.WhiteFill();
         c.DrawRoundRect(new SKRect(50, 8, 78, 48), 6, 6, paint);
         c.DrawRect(new SKRect(56, 46, 72, 56), paint);
         c.DrawRoundRect(new SKRect(30, 54, 98, 120), 20, 20, paint);
@@ -28,7 +28,7 @@ public static class DesignIcons
         using var nail = Nail(34, 10, 94, 118);
         c.Save();
         c.ClipPath(nail, SKClipOperation.Intersect, antialias: true);
-        using var paint = White();
+        using var paint = Icons.WhiteFill();
         c.DrawPath(nail, paint);
         using var clear = Clear();
         for (var i = -2; i < 6; i++)
@@ -49,7 +49,7 @@ public static class DesignIcons
     public static Sprite Rhinestone => Icons.Get("Rhinestone", c =>
     {
         using var gem = GemOutline(64, 68, 54);
-        using var paint = White();
+        using var paint = Icons.WhiteFill();
         c.DrawPath(gem, paint);
         using var facets = new SKPaint { IsAntialias = true, BlendMode = SKBlendMode.Clear, Style = SKPaintStyle.Stroke, StrokeWidth = 5 };
         c.DrawLine(10, 50, 118, 50, facets);
@@ -61,7 +61,7 @@ public static class DesignIcons
 
     public static Sprite Sticker => Icons.Get("Sticker", c =>
     {
-        using var paint = White();
+        using var paint = Icons.WhiteFill();
         using var builder = new SKPathBuilder();
         builder.MoveTo(28, 14);
         builder.LineTo(100, 14);
@@ -93,13 +93,13 @@ public static class DesignIcons
         using var band = new SKPaint { IsAntialias = true, Color = SKColors.White, Style = SKPaintStyle.Stroke, StrokeWidth = 13 };
         c.DrawOval(new SKRect(24, 44, 104, 118), band);
         using var gem = GemOutline(64, 30, 26);
-        using var paint = White();
+        using var paint = Icons.WhiteFill();
         c.DrawPath(gem, paint);
     });
 
     public static Sprite Undo => Icons.Get("Undo", c =>
     {
-        using var paint = Line(13);
+        using var paint = Icons.WhiteLine(13);
         using var arc = new SKPathBuilder();
         arc.MoveTo(40, 52);
         arc.LineTo(80, 52);
@@ -119,21 +119,21 @@ public static class DesignIcons
     /// <summary>The eraser of one nail.</summary>
     public static Sprite Eraser => Icons.Get("Eraser", c =>
     {
-        using var paint = White();
+        using var paint = Icons.WhiteFill();
         c.Save();
         c.RotateDegrees(-40, 64, 64);
         c.DrawRoundRect(new SKRect(18, 40, 110, 88), 12, 12, paint);
         using var clear = Clear();
         c.DrawRect(new SKRect(52, 36, 58, 92), clear);
         c.Restore();
-        using var floor = Line(8);
+        using var floor = Icons.WhiteLine(8);
         c.DrawLine(62, 114, 112, 114, floor);
     });
 
     /// <summary>The bin that clears the whole hand.</summary>
     public static Sprite Bin => Icons.Get("Bin", c =>
     {
-        using var paint = White();
+        using var paint = Icons.WhiteFill();
         c.DrawRoundRect(new SKRect(20, 26, 108, 38), 5, 5, paint);
         c.DrawRoundRect(new SKRect(50, 14, 78, 30), 5, 5, paint);
         using var body = new SKPathBuilder();
@@ -155,29 +155,29 @@ public static class DesignIcons
 
     public static Sprite Zoom => Icons.Get("Zoom", c =>
     {
-        using var line = Line(12);
+        using var line = Icons.WhiteLine(12);
         c.DrawCircle(54, 54, 34, line);
-        using var handle = Line(18);
+        using var handle = Icons.WhiteLine(18);
         c.DrawLine(82, 82, 110, 110, handle);
-        using var plus = Line(9);
+        using var plus = Icons.WhiteLine(9);
         c.DrawLine(38, 54, 70, 54, plus);
         c.DrawLine(54, 38, 54, 70, plus);
     });
 
     public static Sprite ZoomOut => Icons.Get("ZoomOut", c =>
     {
-        using var line = Line(12);
+        using var line = Icons.WhiteLine(12);
         c.DrawCircle(54, 54, 34, line);
-        using var handle = Line(18);
+        using var handle = Icons.WhiteLine(18);
         c.DrawLine(82, 82, 110, 110, handle);
-        using var minus = Line(9);
+        using var minus = Icons.WhiteLine(9);
         c.DrawLine(38, 54, 70, 54, minus);
     });
 
     /// <summary>Swap arrows: change the item of a slot.</summary>
     public static Sprite Change => Icons.Get("Change", c =>
     {
-        using var line = Line(11);
+        using var line = Icons.WhiteLine(11);
         c.DrawLine(26, 44, 96, 44, line);
         c.DrawLine(80, 26, 98, 44, line);
         c.DrawLine(98, 44, 80, 62, line);
@@ -189,7 +189,7 @@ public static class DesignIcons
     /// <summary>A round brush whose tip is <paramref name="tip"/> pixels wide.</summary>
     public static Sprite RoundBrush(string name, float tip) => Icons.Get(name, c =>
     {
-        using var paint = White();
+        using var paint = Icons.WhiteFill();
         c.Save();
         c.RotateDegrees(35, 64, 64);
         c.DrawRoundRect(new SKRect(58, -8, 70, 56), 6, 6, paint);
@@ -208,7 +208,7 @@ public static class DesignIcons
     /// <summary>The flat wide brush.</summary>
     public static Sprite FlatBrush => Icons.Get("FlatBrush", c =>
     {
-        using var paint = White();
+        using var paint = Icons.WhiteFill();
         c.Save();
         c.RotateDegrees(35, 64, 64);
         c.DrawRoundRect(new SKRect(58, -6, 70, 50), 6, 6, paint);
@@ -222,7 +222,7 @@ public static class DesignIcons
     /// <summary>The dotting tool: a stick with a ball at its end.</summary>
     public static Sprite DottingTool => Icons.Get("DottingTool", c =>
     {
-        using var paint = White();
+        using var paint = Icons.WhiteFill();
         c.Save();
         c.RotateDegrees(35, 64, 64);
         c.DrawRoundRect(new SKRect(58, 0, 70, 84), 6, 6, paint);
@@ -234,7 +234,7 @@ public static class DesignIcons
 
     public static Sprite Spray => Icons.Get("Spray", c =>
     {
-        using var paint = White();
+        using var paint = Icons.WhiteFill();
         c.DrawRoundRect(new SKRect(52, 40, 100, 120), 14, 14, paint);
         c.DrawRoundRect(new SKRect(62, 24, 90, 42), 4, 4, paint);
         c.DrawRoundRect(new SKRect(66, 12, 86, 26), 4, 4, paint);
@@ -256,7 +256,7 @@ public static class DesignIcons
         Facet(c, 250, (40, 50), (52, 24), (76, 24), (88, 50));
         Facet(c, 185, (10, 50), (28, 24), (52, 24), (40, 50));
         Facet(c, 215, (118, 50), (100, 24), (76, 24), (88, 50));
-        using var shine = new SKPaint { IsAntialias = true, Color = SKColors.White, Style = SKPaintStyle.Fill };
+        using var shine = Icons.WhiteFill();
         c.DrawCircle(54, 38, 6, shine);
     });
 
@@ -270,7 +270,7 @@ public static class DesignIcons
         using var setting = new SKPaint { IsAntialias = true, Color = new SKColor(200, 200, 200), Style = SKPaintStyle.Fill };
         c.DrawRoundRect(new SKRect(46, 34, 82, 50), 6, 6, setting);
         using var gem = GemOutline(64, 26, 26);
-        using var gemPaint = new SKPaint { IsAntialias = true, Color = SKColors.White, Style = SKPaintStyle.Fill };
+        using var gemPaint = Icons.WhiteFill();
         c.DrawPath(gem, gemPaint);
     });
 
@@ -325,17 +325,5 @@ public static class DesignIcons
         return builder.Detach();
     }
 
-    private static SKPaint White() => new() { IsAntialias = true, Color = SKColors.White, Style = SKPaintStyle.Fill };
-
     private static SKPaint Clear() => new() { IsAntialias = true, BlendMode = SKBlendMode.Clear, Style = SKPaintStyle.Fill };
-
-    private static SKPaint Line(float width) => new()
-    {
-        IsAntialias = true,
-        Color = SKColors.White,
-        Style = SKPaintStyle.Stroke,
-        StrokeWidth = width,
-        StrokeCap = SKStrokeCap.Round,
-        StrokeJoin = SKStrokeJoin.Round,
-    };
 }

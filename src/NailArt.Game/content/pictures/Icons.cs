@@ -191,7 +191,19 @@ public static class Icons
         p.Close();
     }
 
-    private static SKPaint WhiteFill() => new() { IsAntialias = true, Color = SKColors.White, Style = SKPaintStyle.Fill };
+    /// <summary>The icons' white fill.</summary>
+    internal static SKPaint WhiteFill() => new() { IsAntialias = true, Color = SKColors.White, Style = SKPaintStyle.Fill };
+
+    /// <summary>The icons' white line with round ends and joins.</summary>
+    internal static SKPaint WhiteLine(float width) => new()
+    {
+        IsAntialias = true,
+        Color = SKColors.White,
+        Style = SKPaintStyle.Stroke,
+        StrokeWidth = width,
+        StrokeCap = SKStrokeCap.Round,
+        StrokeJoin = SKStrokeJoin.Round,
+    };
 
     private static void Fill(SKCanvas c, Action<SKPathBuilder> shape)
     {
