@@ -365,7 +365,7 @@ public class NokatBase : Behaviour
         {
             url = "file://" + url;
         }
-        using var fetch = AssetFetch.Get(url);
+        using var fetch = TextureRequest.Get(url);
         yield return new WaitUntil(() => fetch.isDone);
         if (fetch.error is { } error)
         {
@@ -373,16 +373,7 @@ public class NokatBase : Behaviour
             Log.Write("url = " + url);
             yield break;
         }
-        var texture = new Texture2D(2, 2) { name = Path.GetFileNameWithoutExtension(url) };
-        if (texture.LoadImage(fetch.bytes))
-        {
-            tex = texture;
-        }
-        else
-        {
-            Log.Write("--------------------------- not a picture");
-            Log.Write("url = " + url);
-        }
+        tex = fetch.texture;
     }
 
     /// <summary>A new texture with the size and pixels of <paramref name="source"/>.</summary>
