@@ -95,22 +95,13 @@ public sealed class GridLayoutGroup : LayoutGroup
         }
         var n = rectChildren.Count;
         var size = rectTransform.rect.size;
-        int columns = 1, rows = 1;
-        switch (constraintValue)
+        var columns = Columns(n, size.X);
+        var rows = constraintValue switch
         {
-            case GridConstraint.FixedColumnCount:
-                columns = constraintCountValue;
-                rows = System.Math.Max(1, Ceil(n, columns));
-                break;
-            case GridConstraint.FixedRowCount:
-                rows = constraintCountValue;
-                columns = System.Math.Max(1, Ceil(n, rows));
-                break;
-            default:
-                columns = CellsThatFit(0, size.X);
-                rows = CellsThatFit(1, size.Y);
-                break;
-        }
+            GridConstraint.FixedColumnCount => System.Math.Max(1, Ceil(n, columns)),
+            GridConstraint.FixedRowCount => constraintCountValue,
+            _ => CellsThatFit(1, size.Y),
+        };
         int perLine, usedColumns, usedRows;
         if (startAxisValue == GridAxis.Horizontal)
         {
@@ -143,6 +134,19 @@ public sealed class GridLayoutGroup : LayoutGroup
             SetChildAlongAxis(rectChildren[i], 1, startY + (cellSizeValue.Y + spacingValue.Y) * row, cellSizeValue.Y);
         }
     }
+
+    /// <summary>
+    /// How many columns the cells stand in as the grid is laid out now: its fixed column count, the columns its
+    /// fixed row count needs, or as many as its width holds (so this changes when a flexible grid is resized).
+    /// </summary>
+    public int columnCount => Columns(rectChildren.Count, rectTransform.rect.width);
+
+    private int Columns(int n, float width) => constraintValue switch
+    {
+        GridConstraint.FixedColumnCount => constraintCountValue,
+        GridConstraint.FixedRowCount => System.Math.Max(1, Ceil(n, constraintCountValue)),
+        _ => CellsThatFit(0, width),
+    };
 
     /// <summary>How many cells fit across a length along an axis, padding and spacing included (at least 1).</summary>
     private int CellsThatFit(int axis, float length)

@@ -172,6 +172,7 @@ public sealed class LayoutGroupTests : EngineTest
     [InlineData(GridConstraint.Flexible, 300, 2, 355)]
     [InlineData(GridConstraint.Flexible, 50, 1, 610)]
     [InlineData(GridConstraint.FixedColumnCount, 300, 3, 270)]
+    [InlineData(GridConstraint.FixedRowCount, 300, 3, 270)]
     public void Grid_content_is_as_tall_as_its_rows(GridConstraint constraint, float width, int columns, float height)
     {
         BootCanvas();
@@ -189,6 +190,7 @@ public sealed class LayoutGroupTests : EngineTest
         // The last cell of the first row, and the next one starting the second row.
         Near(10 + 110 * (columns - 1), items[columns - 1].GetCanvasRect().x, "last column");
         Near(10, items[columns].GetCanvasRect().x, "wrapped cell");
+        Assert.Equal(columns, grid.columnCount);
     }
 
     [Fact]
