@@ -52,6 +52,9 @@ public class LazyLoadManager : ClickedOnGuiElement
     private Coroutine? loading;
     private Coroutine? fading;
     private bool loadFailed;
+
+    /// <summary>The texture was fetched by URL for this entry alone (not a shared resource), so it may be given up.</summary>
+    private bool ownsTexture;
     private float? alphaBeforeFade;
     private readonly List<GameObject> collected = [];
 
@@ -164,7 +167,7 @@ public class LazyLoadManager : ClickedOnGuiElement
                     image.enabled = false;
                 }
             }
-            if (releaseWhenHidden)
+            if (releaseWhenHidden && (ownsTexture || request is not null))
             {
                 ReleasePicture();
             }
@@ -192,6 +195,7 @@ public class LazyLoadManager : ClickedOnGuiElement
         pathForImage = path;
         if (Resources.Load<Texture2D>(path) is { } picture)
         {
+            ReleasePicture();
             texture = picture;
             ShowOnImage(picture);
         }
@@ -228,6 +232,7 @@ public class LazyLoadManager : ClickedOnGuiElement
             // Decoded off the main thread into a texture of the picture's own size: what a texture of
             // PictureSize × PictureSize becomes when the picture is loaded into it.
             texture = pending.texture!;
+            ownsTexture = true;
         }
         ShowOnImage(texture);
         if (imageObj is not null)
@@ -296,8 +301,12 @@ public class LazyLoadManager : ClickedOnGuiElement
                 image.color = image.color with { a = alpha };
             }
         }
-        texture?.Destroy();
+        if (ownsTexture)
+        {
+            texture?.Destroy();
+        }
         texture = null;
+        ownsTexture = false;
         startedLoading = false;
     }
 
@@ -326,6 +335,9 @@ public class LazyLoadManager : ClickedOnGuiElement
         scrollR?.onValueChanged.RemoveListener(OnScrolled);
         request?.Dispose();
         request = null;
-        texture?.Destroy();
+        if (ownsTexture)
+        {
+            texture?.Destroy();
+        }
     }
 }

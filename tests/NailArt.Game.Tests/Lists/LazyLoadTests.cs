@@ -255,5 +255,12 @@ public sealed class LazyLoadTests : LazyListFixture
         Assert.True(Thumb(Entries[0]).enabled);
         Assert.Equal("", without.pathForImage);
         Assert.Null(without.texture);
+
+        // A shared resource picture is not given up far from the view.
+        withImage.hideDisabledElements = withImage.releaseWhenHidden = true;
+        withImage.showDisabledElements = false;
+        withImage.DisableImagaes();
+        Assert.False(picture.isDestroyed);
+        Assert.Same(picture, withImage.texture);
     }
 }
