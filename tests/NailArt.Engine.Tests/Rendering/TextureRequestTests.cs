@@ -95,4 +95,18 @@ public sealed class TextureRequestTests : EngineTest
         Assert.Equal(0, TextureRequest.decodesRunning);
         requests.ForEach(r => r.Dispose());
     }
+
+    [Fact]
+    public void Requests_given_up_in_the_queue_are_never_read_and_free_their_turn()
+    {
+        var path = WritePicture("thumbScreenShoot8.png", new Texture2D(256, 256));
+        var given = Enumerable.Range(0, TextureRequest.MaxConcurrentDecodes * 8).Select(_ => TextureRequest.Get("file://" + path)).ToList();
+        given.ForEach(r => r.Dispose());
+
+        Assert.All(given, r => Finished(r));
+        Assert.Contains(given, r => r.error == "cancelled" && r.texture is null);
+        using var later = Finished(TextureRequest.Get("file://" + path));
+        Assert.Equal(256, later.texture?.width);
+        Assert.True(SpinWait.SpinUntil(() => TextureRequest.decodesRunning == 0, TimeSpan.FromSeconds(20)));
+    }
 }
