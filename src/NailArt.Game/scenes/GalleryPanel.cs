@@ -21,8 +21,8 @@ public static class GalleryPanel
     public const string ThumbName = "Thumb";
     public const string ImageName = "Image";
 
-    public static readonly Vector2 CellSize = new(236f, 214f);
-    public const float Spacing = 24f;
+    public static readonly Vector2 CellSize = new(220f, 204f);
+    public const float Spacing = 20f;
 
     public static void Build(Menu panel, MenuManager manager, ScrollManager scrolls)
     {
@@ -95,7 +95,7 @@ public static class GalleryPanel
         var item = entry.AddComponent<ScrollItem>();
         entry.AddComponent<Button>().onClick.AddListener(item.LoadSavedDesign);
 
-        var thumb = Widgets.Place(entry.transform, ThumbName, new Vector2(0.5f, 1f), new Vector2(0f, -74f), new Vector2(212f, 128f));
+        var thumb = Widgets.Place(entry.transform, ThumbName, new Vector2(0.5f, 1f), new Vector2(0f, -68f), new Vector2(200f, 116f));
         Widgets.Picture(thumb, null, Palette.Blush, radius: 16f).raycastTarget = false;
         var placeholder = Widgets.Place(thumb.transform, "Placeholder", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(54f, 54f));
         Widgets.Picture(placeholder, Icons.Gallery, Palette.Rose.WithAlpha(0.25f)).raycastTarget = false;
@@ -105,7 +105,7 @@ public static class GalleryPanel
         picture.preserveAspect = true;
         picture.enabled = false;
 
-        var date = Widgets.Place(entry.transform, ScrollItem.DateName, new Vector2(0.5f, 0f), new Vector2(0f, 38f), new Vector2(212f, 44f));
+        var date = Widgets.Place(entry.transform, ScrollItem.DateName, new Vector2(0.5f, 0f), new Vector2(0f, 36f), new Vector2(200f, 44f));
         var label = date.AddComponent<Text>();
         label.fontSize = 26f;
         label.color = Palette.Plum;
