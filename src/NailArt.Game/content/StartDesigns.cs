@@ -144,13 +144,14 @@ public static class StartDesigns
 
     /// <summary>
     /// Writes both designs' files: "XML/SakaSave" N ".xml" under <paramref name="resourcesFolder"/>, the ten
-    /// textures under its "StreamingAssets/Save/Textures" and the thumbnails at the top of "StreamingAssets".
+    /// textures under its "StreamingAssets/Save/Textures" and the thumbnails under "StreamingAssets/Save/Screenshoot".
     /// </summary>
     public static void WriteAll(string resourcesFolder)
     {
         var assets = Path.Combine(resourcesFolder, "StreamingAssets");
         var textures = Path.Combine(assets, "Save", "Textures");
         Directory.CreateDirectory(textures);
+        Directory.CreateDirectory(Path.Combine(assets, "Save", "Screenshoot"));
         Directory.CreateDirectory(Path.Combine(resourcesFolder, "XML"));
 #pragma warning disable RS0030 // These are the shipped resources, made once by the developer, not player data.
         for (var design = 0; design < Names.Length; design++)
@@ -162,7 +163,7 @@ public static class StartDesigns
                 File.WriteAllBytes(Path.Combine(assets, DesignFiles.TextureFile(DesignFiles.PaintTexture, finger, number)), Paint(design, finger).EncodeToPNG());
                 File.WriteAllBytes(Path.Combine(assets, DesignFiles.TextureFile(DesignFiles.MaskTexture, finger, number)), Mask(design, finger).EncodeToPNG());
             }
-            File.WriteAllBytes(Path.Combine(assets, $"thumbScreenShoot{design}.png"), Thumbnail(design).EncodeToPNG());
+            File.WriteAllBytes(Path.Combine(assets, DesignFiles.StartThumbnailFile(design)), Thumbnail(design).EncodeToPNG());
         }
 #pragma warning restore RS0030
     }

@@ -23,7 +23,7 @@ public static class MainMenuScene
         BackgroundPictures.Prewarm();
         SceneScaffold.AddCommonObjects();
         var holder = new GameObject(MenuManager.ScriptsHolderName);
-        holder.AddComponent<ScrollManager>();
+        var scrolls = holder.AddComponent<ScrollManager>();
         var sounds = SceneAudio.AddSoundManager(holder);
         _ = new GameObject("CanvasCamera");
         var languages = SceneScaffold.Languages();
@@ -42,14 +42,14 @@ public static class MainMenuScene
         manager.textSareMenu = textShare;
         SceneScaffold.AlertBanner(canvas.transform, manager);
 
-        BuildMainMenu(mainMenu, manager, loadMenu, settings);
-        BuildGallery(loadMenu, manager);
+        BuildMainMenu(mainMenu, manager, loadMenu, settings, scrolls);
+        GalleryPanel.Build(loadMenu, manager, scrolls);
         BuildSettings(settings, manager, languages);
         WireSwitches(settings.transform, sounds);
         BuildTextShare(textShare, manager);
     }
 
-    private static void BuildMainMenu(Menu panel, MenuManager manager, Menu loadMenu, Menu settings)
+    private static void BuildMainMenu(Menu panel, MenuManager manager, Menu loadMenu, Menu settings, ScrollManager scrolls)
     {
         var t = panel.transform;
         var title = Widgets.Place(t, "Title", new Vector2(0.5f, 1f), new Vector2(0f, -140f), new Vector2(1000f, 130f));
@@ -61,7 +61,11 @@ public static class MainMenuScene
         var centre = new Vector2(0.5f, 0.5f);
         Widgets.Button(t, "NewGameBtn", "_NewDesign", "New Design", centre, new Vector2(0f, 10f), size, primary: true, manager.NewGame, Icons.Sparkle);
         Widgets.Button(t, "GalleryBtn", "_Gallery", "Gallery", centre, new Vector2(0f, -82f), size, primary: false,
-            () => manager.ShowMenu(loadMenu), Icons.Gallery);
+            () =>
+            {
+                scrolls.RefreshLoadScroll();
+                manager.ShowMenu(loadMenu);
+            }, Icons.Gallery);
         Widgets.Button(t, "SettingsBtn", "_Settings", "Settings", centre, new Vector2(0f, -174f), size, primary: false,
             () => manager.ShowMenu(settings), Icons.Gear);
         var exit = Widgets.Button(t, "ExitBtn", "_Exit", "Exit", centre, new Vector2(0f, -266f), size, primary: false,
@@ -76,35 +80,6 @@ public static class MainMenuScene
         var ageText = Widgets.Fill(age.transform, "Text");
         Widgets.Picture(ageText, Icons.Disc, Palette.Cream);
         Widgets.Label(ageText.transform, "_AgeAll", "18+", 30f, Palette.RoseDark, bold: true);
-    }
-
-    private static void BuildGallery(Menu panel, MenuManager manager)
-    {
-        var card = Widgets.Card(panel.transform, "_GalleryTitle", "My Designs", new Vector2(1080f, 580f), new Vector2(0f, -20f));
-        var list = Widgets.Place(card.transform, "SavedList", new Vector2(0.5f, 0.5f), new Vector2(0f, -30f), new Vector2(980f, 400f));
-        Widgets.Picture(list, null, new Color(1f, 0.95f, 0.97f, 0.9f), radius: 24f);
-        list.AddComponent<RectMask2D>();
-        // The designs' thumbnails go into this grid, four a row, scrolling down as it grows.
-        var content = Widgets.Child(list.transform, "Content");
-        var rect = content.rectTransform;
-        rect.anchorMin = new Vector2(0f, 1f);
-        rect.anchorMax = new Vector2(1f, 1f);
-        rect.pivot = new Vector2(0.5f, 1f);
-        rect.sizeDelta = Vector2.Zero;
-        var grid = content.AddComponent<GridLayoutGroup>();
-        grid.cellSize = new Vector2(212f, 250f);
-        grid.spacing = new Vector2(22f, 22f);
-        grid.padding = new RectOffset(24f);
-        grid.constraint = GridConstraint.FixedColumnCount;
-        grid.constraintCount = 4;
-        content.AddComponent<ContentSizeFitter>().verticalFit = FitMode.PreferredSize;
-        var scroll = list.AddComponent<ScrollRect>();
-        scroll.content = rect;
-        scroll.viewport = list.rectTransform;
-        scroll.horizontal = false;
-        var hint = Widgets.Fill(list.transform, "EmptyHint");
-        Widgets.Label(hint.transform, "_GalleryEmpty", "Your saved designs will appear here.", 30f, Palette.PlumSoft);
-        Widgets.BackButton(panel.transform, manager.ShowPreviousMenu);
     }
 
     private static void BuildSettings(Menu panel, MenuManager manager, LanguageManager languages)

@@ -27,7 +27,35 @@ public static partial class DesignFiles
 
     /// <summary>The thumbnail of design <paramref name="number"/>, appended to the data folder's path (not under "Save").</summary>
     public static string ThumbnailPath(int number) =>
-        Application.persistentDataPath + "/thumbScreenShoot" + number.ToString(System.Globalization.CultureInfo.InvariantCulture) + ".png";
+        Application.persistentDataPath + "/thumbScreenShoot" + number.ToString(CultureInfo.InvariantCulture) + ".png";
+
+    /// <summary>A start design's thumbnail, relative to the built-in asset folder.</summary>
+    public static string StartThumbnailFile(int number) =>
+        "Save/Screenshoot/thumbScreenShoot" + number.ToString(CultureInfo.InvariantCulture) + ".png";
+
+    /// <summary>
+    /// Where the gallery fetches design <paramref name="number"/>'s thumbnail: the two start designs' inside the
+    /// application's package (the built-in asset folder here), every other in the data folder.
+    /// </summary>
+    public static string ThumbnailUrl(int number) => number is 0 or 1
+        ? "jar:file://" + Application.dataPath + "!/assets/" + StartThumbnailFile(number)
+        : "file:///" + ThumbnailPath(number);
+
+    /// <summary>
+    /// Every file of design <paramref name="number"/> in the data folder, in the order the gallery deletes them: the
+    /// thumbnail, the design file, then for each finger its paint and its glitter mask.
+    /// </summary>
+    public static List<string> GalleryFiles(int number)
+    {
+        var text = number.ToString(CultureInfo.InvariantCulture);
+        var files = new List<string> { ThumbnailPath(number), DesignFilePath(number) };
+        for (var finger = 1; finger <= 5; finger++)
+        {
+            files.Add(DataPath(TextureFile(PaintTexture, finger, text)));
+            files.Add(DataPath(TextureFile(MaskTexture, finger, text)));
+        }
+        return files;
+    }
 
     public static void CreateFolders()
     {

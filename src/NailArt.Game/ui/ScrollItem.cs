@@ -19,7 +19,7 @@ namespace NailArt.Game.ui;
 /// One entry of an item list, showing one catalogue record: a polish, pattern, ring, sticker or rhinestone. A tap
 /// applies it, or, while it is locked, asks for the video (or the maker's rewarded ad) that unlocks it.
 /// </summary>
-public class ScrollItem : Behaviour
+public partial class ScrollItem : Behaviour
 {
     public const string LakName = "Lak";
     public const string RingName = "Ring";
@@ -68,7 +68,7 @@ public class ScrollItem : Behaviour
 
     // ---- What the entry shows ----
 
-    private void Show(string look)
+    private void Show(string? look)
     {
         currentLak = null;
         currentRing = null;

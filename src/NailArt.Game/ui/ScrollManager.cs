@@ -19,6 +19,11 @@ public class ScrollManager : Behaviour
     public const string RingsMeshName = "RingsMesh";
     public const string RhinestonesMeshName = "RhinestonesMesh";
 
+    /// <summary>A gallery entry is "SaveItem_" and its design number; its delete control "DeleteBtn_" and the number.</summary>
+    public const string SaveEntryPrefix = "SaveItem_";
+    public const string DeleteButtonPrefix = "DeleteBtn_";
+    public const string DeleteButtonName = "DeleteBtn";
+
     public bool isReward;
 
     /// <summary>The template entry, an inactive child of the list content; copies are made next to it.</summary>
@@ -29,6 +34,15 @@ public class ScrollManager : Behaviour
 
     /// <summary>Makes a copy of the template entry (the engine copies no objects: the list's builder makes them alike).</summary>
     public Func<Transform, GameObject>? copyTemplate;
+
+    /// <summary>The gallery's container of entries, holding the "RefBtn" template (never removed).</summary>
+    public Transform? refToLoadScroll;
+
+    /// <summary>Makes a gallery entry alike the template under the given container.</summary>
+    public Func<Transform, GameObject>? copyLoadTemplate;
+
+    /// <summary>Raised after the gallery was rebuilt, with the number of its entries.</summary>
+    public event Action<int>? LoadScrollRefreshed;
 
     /// <summary>The list's scrolling window, which Page Up and Page Down move by one window's height.</summary>
     public ScrollRect? scrollRect;
@@ -123,6 +137,40 @@ public class ScrollManager : Behaviour
         }
     }
 
+    /// <summary>Rebuilds the gallery from the saved-designs list, oldest first; the template stays as it is.</summary>
+    public void RefreshLoadScroll()
+    {
+        if (refToLoadScroll is not { } container)
+        {
+            Log.Write("ScrollManager: the gallery has no container");
+            return;
+        }
+        RemoveEntries(container);
+        var count = 0;
+        if (copyLoadTemplate is null)
+        {
+            Log.Write("ScrollManager: the gallery has no template entry");
+        }
+        else
+        {
+            foreach (var save in Parser.listSaveItem ?? [])
+            {
+                var entry = copyLoadTemplate(container);
+                entry.SetActive(false);
+                var number = save.indexName.ToString(System.Globalization.CultureInfo.InvariantCulture);
+                entry.name = SaveEntryPrefix + number;
+                if (entry.transform.Find(DeleteButtonName) is { } delete)
+                {
+                    delete.name = DeleteButtonPrefix + number;
+                }
+                entry.GetComponent<ScrollItem>()?.SetSaveItem(save);
+                entry.SetActive(true);
+                count++;
+            }
+        }
+        LoadScrollRefreshed?.Invoke(count);
+    }
+
     /// <summary>Back to the start of the list.</summary>
     public void SetScrollToTop()
     {
@@ -140,10 +188,15 @@ public class ScrollManager : Behaviour
     /// <summary>Removes every entry of the list but the template.</summary>
     public void ClearScrolls()
     {
-        if (Content is not { } content)
+        if (Content is { } content)
         {
-            return;
+            RemoveEntries(content);
         }
+    }
+
+    /// <summary>Removes the active children of a list but its template.</summary>
+    private static void RemoveEntries(Transform content)
+    {
         foreach (var child in content.Children.ToArray())
         {
             if (child.gameObject.activeSelf && child.name != TemplateName)
@@ -171,14 +224,23 @@ public class ScrollManager : Behaviour
     /// <summary>Moves the list by <paramref name="pages"/> windows' height (down for positive), within its ends.</summary>
     public void Page(int pages)
     {
-        if (scrollRect?.content is not { } content)
+        if (scrollRect is not null)
+        {
+            ScrollBy(scrollRect, pages * (scrollRect.viewport ?? scrollRect.rectTransform).rect.height);
+        }
+    }
+
+    /// <summary>Moves a list's content <paramref name="down"/> units down (up for negative), within its ends, and stops its glide.</summary>
+    public static void ScrollBy(ScrollRect scroll, float down)
+    {
+        if (scroll.content is not { } content)
         {
             return;
         }
-        var view = (scrollRect.viewport ?? scrollRect.rectTransform).rect.height;
+        var view = (scroll.viewport ?? scroll.rectTransform).rect.height;
         var travel = System.Math.Max(0f, content.rect.height - view);
-        var y = System.Math.Clamp(content.anchoredPosition.Y + pages * view, 0f, travel);
-        scrollRect.StopMovement();
+        var y = System.Math.Clamp(content.anchoredPosition.Y + down, 0f, travel);
+        scroll.StopMovement();
         content.anchoredPosition = new Vector2(content.anchoredPosition.X, y);
     }
 }

@@ -39,7 +39,7 @@ public sealed class StartDesignTests
             SamePicture(StartDesigns.Paint(design, finger), Shipped($"StreamingAssets/Save/Textures/TexCrtanje{finger}_{design}.png"));
             SamePicture(StartDesigns.Mask(design, finger), Shipped($"StreamingAssets/Save/Textures/TexMaskaSljokice{finger}_{design}.png"));
         }
-        SamePicture(StartDesigns.Thumbnail(design), Shipped($"StreamingAssets/thumbScreenShoot{design}.png"));
+        SamePicture(StartDesigns.Thumbnail(design), Shipped($"StreamingAssets/Save/Screenshoot/thumbScreenShoot{design}.png"));
     }
 
     [Fact]

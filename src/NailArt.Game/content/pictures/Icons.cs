@@ -130,6 +130,23 @@ public static class Icons
         Stroke(c, 14, p => { p.MoveTo(94, 34); p.LineTo(34, 94); });
     });
 
+    /// <summary>A waste bin: the delete control of a saved design.</summary>
+    public static Sprite Trash => Get("Trash", c =>
+    {
+        using var line = WhiteLine(10);
+        c.DrawLine(24, 34, 104, 34, line);
+        c.DrawRoundRect(new SKRect(50, 18, 78, 30), 5, 5, line);
+        using var body = new SKPathBuilder();
+        body.MoveTo(34, 46);
+        body.LineTo(40, 104);
+        body.LineTo(88, 104);
+        body.LineTo(94, 46);
+        using var bodyPath = body.Detach();
+        c.DrawPath(bodyPath, line);
+        c.DrawLine(56, 58, 57, 90, line);
+        c.DrawLine(72, 58, 71, 90, line);
+    });
+
     public static Sprite Heart => Get("Heart", c => Fill(c, p =>
     {
         p.MoveTo(64, 108);
