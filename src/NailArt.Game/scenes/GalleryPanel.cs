@@ -67,6 +67,8 @@ public static class GalleryPanel
         scroll.viewport = viewport.rectTransform;
         scroll.horizontal = false;
         scroll.movementType = ScrollMovementType.Clamped;
+        // The thumbnails load as their entries come near the view, and those far out of it give theirs up.
+        list.AddComponent<LazyLoadManager>();
 
         var hint = Widgets.Fill(list.transform, EmptyHintName);
         Widgets.Label(hint.transform, "_GalleryEmpty", "Your saved designs will appear here.", 30f, Palette.PlumSoft);
@@ -104,6 +106,8 @@ public static class GalleryPanel
         picture.raycastTarget = false;
         picture.preserveAspect = true;
         picture.enabled = false;
+        var loader = entry.AddComponent<LazyLoadManager>();
+        loader.imageObj = image;
 
         var date = Widgets.Place(entry.transform, ScrollItem.DateName, new Vector2(0.5f, 0f), new Vector2(0f, 36f), new Vector2(200f, 44f));
         var label = date.AddComponent<Text>();

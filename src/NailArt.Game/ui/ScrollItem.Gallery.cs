@@ -17,9 +17,6 @@ public partial class ScrollItem
     public static string SaveLabel(SaveItem item) =>
         item.indexName.ToString(CultureInfo.InvariantCulture) + ". " + item.date.ToString("MM/dd/yyyy", CultureInfo.InvariantCulture);
 
-    /// <summary>Where this entry's thumbnail comes from; its picture loader fetches it once the entry is in view.</summary>
-    public string? thumbnailUrl;
-
     /// <summary>Makes this entry show <paramref name="item"/>: its label now, its thumbnail once it scrolls into view.</summary>
     public void SetSaveItem(SaveItem item)
     {
@@ -29,7 +26,8 @@ public partial class ScrollItem
         {
             label.text = SaveLabel(item);
         }
-        thumbnailUrl = DesignFiles.ThumbnailUrl(item.indexName);
+        // The entry's picture loader fetches it once the entry comes into view.
+        GetComponent<LazyLoadManager>()?.SetPathForImage(DesignFiles.ThumbnailUrl(item.indexName));
     }
 
     /// <summary>Opens this entry's design in the design scene.</summary>

@@ -1,6 +1,7 @@
 using NailArt.Engine.Platform;
 using NailArt.Engine.Scenes;
 using NailArt.Engine.UI;
+using NailArt.Game.content;
 using NailArt.Game.core;
 using NailArt.Game.hand;
 using NailArt.Game.scenes;
@@ -20,6 +21,8 @@ public sealed class GalleryTests : MenuFixture
 
     private static ScrollItem Entry(int number) =>
         GameObject.Find(ScrollManager.SaveEntryPrefix + number)?.GetComponent<ScrollItem>() ?? throw new InvalidOperationException($"no entry {number}");
+
+    private static string ThumbnailUrl(int number) => Entry(number).gameObject.GetComponent<LazyLoadManager>()!.pathForImage;
 
     private static List<string> LabelsOf(params int[] numbers) =>
         numbers.Select(n => Entry(n).transform.Find(ScrollItem.DateName)!.gameObject.GetComponent<Text>()!.text).ToList();
@@ -64,16 +67,33 @@ public sealed class GalleryTests : MenuFixture
         }
         Assert.NotNull(Entry(3).transform.Find("DeleteBtn_3"));
         // The start designs' thumbnails come from the package, the player's from the data folder: both name real files.
-        Assert.StartsWith("jar:file://", Entry(1).thumbnailUrl);
-        Assert.StartsWith("file:///", Entry(2).thumbnailUrl);
-        Assert.True(File.Exists(AssetUrl.LocalPath(Entry(1).thumbnailUrl!)));
-        Assert.True(File.Exists(AssetUrl.LocalPath(Entry(2).thumbnailUrl!)));
+        Assert.StartsWith("jar:file://", ThumbnailUrl(1));
+        Assert.StartsWith("file:///", ThumbnailUrl(2));
+        Assert.True(File.Exists(AssetUrl.LocalPath(ThumbnailUrl(1))));
+        Assert.True(File.Exists(AssetUrl.LocalPath(ThumbnailUrl(2))));
         Assert.False(GameObject.FindIncludingInactive(GalleryPanel.EmptyHintName)!.activeSelf);
 
         // Shown again, the gallery is rebuilt rather than doubled.
         Play("key Escape");
         OpenGallery();
         Assert.Equal(4, EntryNames().Count);
+    }
+
+    [Fact]
+    public void Thumbnails_arrive_from_both_places_and_a_damaged_one_leaves_its_entry_without_a_picture()
+    {
+        StartMainMenu();
+        var good = SaveWholeDesign();
+        File.WriteAllBytes(DesignFiles.ThumbnailPath(good), StartDesigns.Thumbnail(1).EncodeToPNG());
+        var damaged = SaveWholeDesign();
+        OpenGallery();
+
+        Image Picture(int number) => Entry(number).transform.Find(GalleryPanel.ThumbName + "/" + GalleryPanel.ImageName)!.gameObject.GetComponent<Image>()!;
+        Assert.True(Host.StepUntil(() => new[] { 0, 1, good }.All(n => Picture(n) is { enabled: true, sprite: not null, color.a: 1f }), 300),
+            "the thumbnails did not arrive and fade in");
+        Assert.Equal((StartDesigns.ThumbnailWidth, StartDesigns.ThumbnailHeight), (Picture(good).sprite!.texture.width, Picture(good).sprite!.texture.height));
+        Assert.False(Picture(damaged).enabled);
+        Assert.Contains(Log.Lines, l => l.StartsWith("--------------------------- ", StringComparison.Ordinal));
     }
 
     [Fact]
