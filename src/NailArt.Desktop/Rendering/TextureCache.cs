@@ -59,7 +59,10 @@ public sealed unsafe class TextureCache : IDisposable
         return entry.Texture;
     }
 
-    /// <summary>Ends a frame: unloads the textures that have not been used for <see cref="MaxUnusedFrames"/> frames.</summary>
+    /// <summary>
+    /// Ends a frame: now and then unloads the textures that were destroyed or have not been used for
+    /// <see cref="MaxUnusedFrames"/> frames (a list's pictures given up far from view go within half a second).
+    /// </summary>
     public void EndFrame()
     {
         frame++;
@@ -70,7 +73,7 @@ public sealed unsafe class TextureCache : IDisposable
         List<EngineTexture>? stale = null;
         foreach (var (texture, entry) in entries)
         {
-            if (frame - entry.LastUsedFrame > MaxUnusedFrames)
+            if (texture.isDestroyed || frame - entry.LastUsedFrame > MaxUnusedFrames)
             {
                 (stale ??= []).Add(texture);
             }
