@@ -106,8 +106,6 @@ public static class GalleryPanel
         picture.raycastTarget = false;
         picture.preserveAspect = true;
         picture.enabled = false;
-        var loader = entry.AddComponent<LazyLoadManager>();
-        loader.imageObj = image;
 
         var date = Widgets.Place(entry.transform, ScrollItem.DateName, new Vector2(0.5f, 0f), new Vector2(0f, 36f), new Vector2(200f, 44f));
         var label = date.AddComponent<Text>();
@@ -129,6 +127,9 @@ public static class GalleryPanel
             item.DeleteSavedDesign);
         delete.gameObject.rectTransform.sizeDelta = new Vector2(52f, 52f);
 
+        var loader = entry.AddComponent<LazyLoadManager>();
+        loader.imageObj = image;
+        loader.listOfObjectsForDisable.AddRange([thumb, date, delete.gameObject]);
         return entry;
     }
 }

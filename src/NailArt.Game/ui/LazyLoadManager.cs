@@ -45,6 +45,12 @@ public class LazyLoadManager : ClickedOnGuiElement
     public List<Image> listOfImagesForDisable = [];
     public Animator? imageAnimator;
 
+    /// <summary>
+    /// Entry: objects switched off while the entry is far from view, as the resource grid's are. A long list's far
+    /// entries then cost the widget pass next to nothing, which keeps a gallery of hundreds smooth to scroll.
+    /// </summary>
+    public List<GameObject> listOfObjectsForDisable = [];
+
     /// <summary>Entry: set by the controller with <see cref="hideDisabledElements"/> when the entry is so far that its picture goes.</summary>
     public bool releaseWhenHidden;
 
@@ -145,6 +151,13 @@ public class LazyLoadManager : ClickedOnGuiElement
     {
         if (showDisabledElements)
         {
+            foreach (var go in listOfObjectsForDisable)
+            {
+                if (go is not null && !go.activeSelf)
+                {
+                    go.SetActive(true);
+                }
+            }
             foreach (var image in listOfImagesForDisable)
             {
                 if (image is not null && !image.enabled)
@@ -160,6 +173,13 @@ public class LazyLoadManager : ClickedOnGuiElement
         }
         else if (hideDisabledElements)
         {
+            foreach (var go in listOfObjectsForDisable)
+            {
+                if (go is not null && go.activeSelf)
+                {
+                    go.SetActive(false);
+                }
+            }
             foreach (var image in listOfImagesForDisable)
             {
                 if (image is not null && image.enabled)

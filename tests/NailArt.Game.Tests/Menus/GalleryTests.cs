@@ -97,6 +97,35 @@ public sealed class GalleryTests : MenuFixture
     }
 
     [Fact]
+    public void A_long_gallery_switches_off_what_is_far_from_view_and_keeps_only_the_pictures_around_it()
+    {
+        StartMainMenu();
+        var thumbnail = StartDesigns.Thumbnail(1).EncodeToPNG();
+        var last = 0;
+        for (var i = 0; i < 60; i++)
+        {
+            last = SaveDesign();
+            File.WriteAllBytes(DesignFiles.ThumbnailPath(last), thumbnail);
+        }
+        OpenGallery();
+        static bool Shown(int number) => Entry(number).transform.Find(GalleryPanel.ThumbName)!.gameObject.activeSelf;
+        static LazyLoadManager Loader(int number) => GameObject.FindIncludingInactive(ScrollManager.SaveEntryPrefix + number)!.GetComponent<LazyLoadManager>()!;
+        Assert.True(Host.StepUntil(() => Loader(0).texture is not null, 300), "the first thumbnails did not arrive");
+        Assert.True(Shown(0));
+        Assert.False(Shown(last));
+        Assert.Null(Loader(last).texture);
+
+        var scroll = GameObject.FindIncludingInactive(GalleryPanel.ListName)!.GetComponent<ScrollRect>()!;
+        scroll.verticalNormalizedPosition = 0f;
+        Assert.True(Host.StepUntil(() => Loader(last).texture is not null, 300), "the last thumbnails did not arrive");
+        Assert.True(Shown(last));
+        Assert.False(Shown(0));
+        Assert.Null(Loader(0).texture);
+        var held = Content.Children.Count(c => c.gameObject.GetComponent<LazyLoadManager>()?.texture is not null);
+        Assert.InRange(held, 4, 40);
+    }
+
+    [Fact]
     public void Deleting_a_design_removes_its_twelve_files_and_its_entry_and_its_number_is_never_given_again()
     {
         StartMainMenu();
