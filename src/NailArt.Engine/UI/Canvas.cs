@@ -16,6 +16,12 @@ public sealed class Canvas : Behaviour
     /// <summary>Canvases with a higher order draw on top and get the pointer first.</summary>
     public int sortingOrder;
 
+    /// <summary>The user-interface camera that shows this canvas; while it is switched off, the canvas is not drawn. None: always drawn.</summary>
+    public UICamera? worldCamera;
+
+    /// <summary>Whether the canvas is drawn now: enabled, and its user-interface camera (if any) on.</summary>
+    public bool IsShown => isActiveAndEnabled && (worldCamera is null || worldCamera.IsShowing);
+
     public float scaleFactor
     {
         get
