@@ -124,7 +124,7 @@ public sealed unsafe class SceneRenderer3D : IFrameReader, IDisposable
         cameras.Clear();
         foreach (var camera in Camera.allCameras)
         {
-            if (camera.isActiveAndEnabled)
+            if (camera.isDrawn)
             {
                 cameras.Add(camera);
             }

@@ -47,8 +47,15 @@ public sealed class UICameraTests : EngineTest
         Assert.Equal(0, Host.RunScript(new ScriptPlayer(InputScript.Parse("click 440 360\nframes 2"))));
         Assert.Equal(1, clicks);
 
+        // A 3D camera of the interface goes with it; the scene's cameras stay.
+        var buttonCamera = new GameObject("ButtonCamera").AddComponent<Engine.Rendering.Camera>();
+        buttonCamera.uiCamera = uiCamera;
+        var sceneCamera = new GameObject("SceneCamera").AddComponent<Engine.Rendering.Camera>();
+        Assert.True(buttonCamera.isDrawn);
+
         // A camera whose object is switched off hides its canvases too.
         uiCamera.gameObject.SetActive(false);
         Assert.Equal(["FreeBtn"], Drawn());
+        Assert.Equal((false, true), (buttonCamera.isDrawn, sceneCamera.isDrawn));
     }
 }
