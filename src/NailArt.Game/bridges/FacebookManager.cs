@@ -25,17 +25,14 @@ public class FacebookManager : Behaviour
     protected override void Start() => permissions = [];
 
     /// <summary>
-    /// A share button: remembers the method, shares, then closes the share panel. A failing host call is not
-    /// caught, so the panel then stays open.
+    /// A share button: remembers the method, shares, then closes the share panel, back to the colouring screen. A
+    /// failing host call is not caught, so the panel then stays open.
     /// </summary>
     public void ShareTo(string type)
     {
         shareTo = type;
         SharePost();
-        if (SC.menuManager is { shareImageMenu: { } panel } menus)
-        {
-            menus.CloseMenu(panel);
-        }
+        SC.menuManager?.CloseShareMenu();
     }
 
     public void SharePost()

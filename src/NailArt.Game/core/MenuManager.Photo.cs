@@ -62,7 +62,7 @@ public partial class MenuManager
     private void UpdatePhotoKey()
     {
         if (Input.GetKeyDown(KeyCode.F12) && !IsTakingPhoto && currentMenu is { } current && current == coloringMenu && current.IsOpen
-            && !IsOverlayOpen && shareImageMenu is not { IsOpen: true } && !GlobalVariables.lockMenu && transitionMenu?.IsOpen != true)
+            && !IsOverlayOpen && !GlobalVariables.lockMenu && transitionMenu?.IsOpen != true)
         {
             CreatePhoto();
         }
@@ -156,6 +156,23 @@ public partial class MenuManager
             }
         }, CancellationToken.None, TaskContinuationOptions.None, TaskScheduler.Default);
         return photoWrite;
+    }
+
+    /// <summary>
+    /// Closes the share panel (<see cref="CloseMenu"/>); when it was the current panel, the screen it was opened from
+    /// comes back as the back action brings it, so that a closed share panel never leaves an empty screen.
+    /// </summary>
+    public void CloseShareMenu()
+    {
+        if (shareImageMenu is not { } share)
+        {
+            return;
+        }
+        CloseMenu(share);
+        if (currentMenu == share)
+        {
+            ShowPreviousMenu();
+        }
     }
 
     /// <summary>Asks the host to put the photo file into the device's pictures; a failing host is logged, never thrown.</summary>

@@ -48,8 +48,9 @@ public partial class MenuManager
         stickerEditComandHolder?.SetActive(true);
     }
 
-    /// <summary>A pop-up or the item list covers the colouring screen: the wheel and the desktop's keys leave the hand alone.</summary>
-    public bool IsOverlayOpen => SC.popUpManager?.popUpMenu is { IsOpen: true } || scrollMenu is { IsOpen: true };
+    /// <summary>A pop-up, the item list or the photo's share panel covers the colouring screen: the wheel and the desktop's keys leave the hand alone.</summary>
+    public bool IsOverlayOpen => SC.popUpManager?.popUpMenu is { IsOpen: true } || scrollMenu is { IsOpen: true }
+        || shareImageMenu is { IsOpen: true };
 
     /// <summary>Hides the edit holder (nothing is selected).</summary>
     public void HideStickerEditCommandHolder() => stickerEditComandHolder?.SetActive(false);

@@ -62,9 +62,13 @@ public static class PhotoStage
     private static void BuildSharePanel(MenuManager manager, Menu share, FacebookManager facebook)
     {
         var t = share.transform;
-        var dim = Widgets.Fill(t, "Dim");
-        Widgets.Picture(dim, null, Palette.Plum.WithAlpha(0.42f));
-        dim.transform.SetAsFirstSibling();
+        // Its own soft backdrop, with a light plum veil that makes the photo card stand out.
+        var veil = Widgets.Fill(t, "Dim");
+        Widgets.Picture(veil, null, Palette.Plum.WithAlpha(0.16f));
+        veil.transform.SetAsFirstSibling();
+        var backdrop = Widgets.Fill(t, "Backdrop");
+        Widgets.Picture(backdrop, Backdrops.Menu, Color.white);
+        backdrop.transform.SetAsFirstSibling();
         share.gameObject.AddComponent<FbNativeAd>();
 
         var card = Widgets.Place(t, "PhotoCard", new Vector2(0.5f, 0.5f), new Vector2(0f, 8f), new Vector2(820f, 474f));
@@ -77,7 +81,7 @@ public static class PhotoStage
         image.raycastTarget = false;
         manager.imageForShare = image;
         Widgets.RoundButton(card.transform, ShareCloseName, Icons.Close, new Vector2(1f, 1f), new Vector2(-4f, -4f), 64f,
-            () => manager.CloseMenu(share), primary: true);
+            manager.CloseShareMenu, primary: true);
 
         var size = new Vector2(0f, 72f);
         var bottom = new Vector2(0.5f, 0f);
