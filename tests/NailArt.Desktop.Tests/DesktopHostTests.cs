@@ -127,6 +127,10 @@ public sealed class DesktopHostTests : IDisposable
             Assert.Equal([(byte)(i + 1), (byte)(i + 1)], File.ReadAllBytes(Path.Combine(pictures, names[i])));
         }
         Assert.Equal(names.Select(n => Path.Combine(pictures, n)), Receiver.Paths);
+        // The player is told, briefly, without the notice taking the pointer.
+        Assert.Equal("Image saved", HostOverlay.Ensure().Notice);
+        frames.Step((int)(HostOverlay.NoticeSeconds * 60) + 2);
+        Assert.Null(HostOverlay.Ensure().Notice);
     }
 
     [Fact]

@@ -61,6 +61,8 @@ public sealed class DesktopHostActivity(string channel, bool rewards, int age) :
                 if (SaveToPictures(text) is { } saved)
                 {
                     HostMessages.Post("KorbinetCMS", "SetPath", saved);
+                    var message = arguments.Length > 1 ? arguments[1] as string : null;
+                    HostOverlay.Ensure().ShowNotice(string.IsNullOrEmpty(message) ? "Image saved" : message);
                 }
                 return null;
             case "getValueFromServer" or "isVideoReady" or "IsInterstitialReady" or "ShowKorbinetCMSInterstitial"

@@ -64,7 +64,7 @@ public sealed class Camera : Behaviour
     public UI.UICamera? uiCamera { get; set; }
 
     /// <summary>Whether the renderer draws this camera now: enabled on an active object, and its user-interface camera (if any) on.</summary>
-    public bool isDrawn => isActiveAndEnabled && (uiCamera is null || uiCamera.IsShowing);
+    public bool isDrawn => isActiveAndEnabled && UI.UICamera.Shows(uiCamera);
 
     /// <summary>Draw into this texture instead of the screen.</summary>
     public RenderTexture? targetTexture { get; set; }

@@ -11,4 +11,7 @@ public sealed class UICamera : Behaviour
 {
     /// <summary>Whether the canvases of this camera show now.</summary>
     public bool IsShowing => isActiveAndEnabled;
+
+    /// <summary>Whether what follows <paramref name="camera"/> shows: always without one, or when it has been destroyed.</summary>
+    public static bool Shows(UICamera? camera) => camera is null || camera.IsDestroyed || camera.IsShowing;
 }

@@ -57,5 +57,11 @@ public sealed class UICameraTests : EngineTest
         uiCamera.gameObject.SetActive(false);
         Assert.Equal(["FreeBtn"], Drawn());
         Assert.Equal((false, true), (buttonCamera.isDrawn, sceneCamera.isDrawn));
+
+        // One destroyed with its scene no longer hides anything.
+        EngineObject.Destroy(uiCamera.gameObject);
+        Host.Step();
+        Assert.Equal(["ShownBtn", "FreeBtn"], Drawn());
+        Assert.True(buttonCamera.isDrawn);
     }
 }
