@@ -105,6 +105,15 @@ public sealed class Texture2D
         {
             return;
         }
+        if (destX == 0 && destY == 0 && w == width && h == height)
+        {
+            // The whole texture (a photo of the screen): straight in, without a second copy of the picture.
+            if (reader.ReadPixels(RenderTexture.active, x, y, w, h, pixels) && format == TextureFormat.RGB24)
+            {
+                MakeOpaque(0, pixels.Length);
+            }
+            return;
+        }
         var buffer = new Color32[w * h];
         if (!reader.ReadPixels(RenderTexture.active, x, y, w, h, buffer))
         {
@@ -124,12 +133,17 @@ public sealed class Texture2D
                 Array.Copy(buffer, row * w + x0, pixels, ty * width + destX + x0, x1 - x0);
                 if (format == TextureFormat.RGB24)
                 {
-                    for (var i = ty * width + destX + x0; i < ty * width + destX + x1; i++)
-                    {
-                        pixels[i].a = 255;
-                    }
+                    MakeOpaque(ty * width + destX + x0, x1 - x0);
                 }
             }
+        }
+    }
+
+    private void MakeOpaque(int start, int count)
+    {
+        foreach (ref var p in pixels.AsSpan(start, count))
+        {
+            p.a = 255;
         }
     }
 

@@ -58,6 +58,10 @@ public sealed class Texture2DTests : EngineTest
         Assert.True(loaded.LoadImage(png));
         Assert.Equal(photo.GetPixels32(), loaded.GetPixels32());
 
+        // A part read into it stays opaque too.
+        photo.ReadPixels(new NailArt.Engine.Math.Rect(0, 0, 2, 1), 1, 0);
+        Assert.Equal(new Color32(11, 20, 30, 255), photo.GetPixel(2, 0));
+
         var withAlpha = new Texture2D(3, 2);
         withAlpha.ReadPixels(new NailArt.Engine.Math.Rect(0, 0, 3, 2), 0, 0);
         Assert.Equal(7, withAlpha.GetPixel(0, 0).a);
