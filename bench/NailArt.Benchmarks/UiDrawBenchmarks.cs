@@ -31,6 +31,7 @@ public class UiDrawBenchmarks
         for (var i = 0; i < 3; i++)
         {
             renderer.Render();
+            renderer.Present();
         }
     }
 
@@ -38,6 +39,7 @@ public class UiDrawBenchmarks
     public int DrawFrame()
     {
         renderer.Render();
+        renderer.Present();
         return renderer.LastItemCount;
     }
 

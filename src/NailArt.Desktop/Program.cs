@@ -118,7 +118,9 @@ public static class Program
         FontManifest.Apply(renderer.Fonts.Faces);
         Runtime.Renderer = renderer;
         Runtime.InputSource = script is null ? new RaylibInputSource() : script;
-        HostBridge.Activity = new DesktopHostActivity(options.Channel, options.Rewards, options.Age);
+        var host = new DesktopHostActivity(options.Channel, options.Rewards, options.Age);
+        HostBridge.Activity = host;
+        Application.UrlOpener = host.OpenUrl;
         if (script is not null)
         {
             script.ScreenshotRequested = path => renderer.PendingScreenshot = path;

@@ -27,7 +27,16 @@ public sealed class DesktopHostTests : IDisposable
         frames = new HeadlessHost();
     }
 
-    public void Dispose() => EngineState.ResetAll();
+    private readonly List<string> folders = [];
+
+    public void Dispose()
+    {
+        EngineState.ResetAll();
+        foreach (var folder in folders)
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
 
     [Fact]
     public void Channel_facts_come_from_the_command_line()
@@ -87,14 +96,99 @@ public sealed class DesktopHostTests : IDisposable
         Assert.True(Math.Abs((DateTime.Now - time).TotalMinutes) < 5);
     }
 
+    private string TempFolder(string name)
+    {
+        var folder = Path.Combine(Path.GetTempPath(), "nailart-host-" + Guid.NewGuid().ToString("N"), name);
+        Directory.CreateDirectory(folder);
+        folders.Add(Path.GetDirectoryName(folder)!);
+        return folder;
+    }
+
+    [Fact]
+    public void Saved_pictures_get_dated_names_that_never_overwrite_and_the_copy_is_reported_back()
+    {
+        var pictures = TempFolder("Pictures");
+        var source = Path.Combine(TempFolder("data"), "SaveForShare.png");
+        host.PicturesTarget = () => pictures;
+        host.Clock = () => new DateTime(2026, 12, 25, 3, 15, 0);
+
+        for (byte photo = 1; photo <= 3; photo++)
+        {
+            File.WriteAllBytes(source, [photo, photo]);
+            host.Call("SaveToSD", source, "Image saved");
+        }
+        host.Call("SaveToSD", Path.Combine(pictures, "missing.png"), "Image saved");
+        frames.Step();
+
+        string[] names = ["NailArt-20261225-031500.png", "NailArt-20261225-031500-2.png", "NailArt-20261225-031500-3.png"];
+        Assert.Equal(names.Order(StringComparer.Ordinal), Directory.GetFiles(pictures).Select(Path.GetFileName).Order(StringComparer.Ordinal));
+        for (var i = 0; i < 3; i++)
+        {
+            Assert.Equal([(byte)(i + 1), (byte)(i + 1)], File.ReadAllBytes(Path.Combine(pictures, names[i])));
+        }
+        Assert.Equal(names.Select(n => Path.Combine(pictures, n)), Receiver.Paths);
+        // The player is told, briefly, without the notice taking the pointer.
+        Assert.Equal("Image saved", HostOverlay.Ensure().Notice);
+        frames.Step((int)(HostOverlay.NoticeSeconds * 60) + 2);
+        Assert.Null(HostOverlay.Ensure().Notice);
+    }
+
+    [Fact]
+    public void A_share_hands_the_file_itself_as_one_argument_and_only_web_pages_open_as_addresses()
+    {
+        var opened = new List<string>();
+        host.OpenWithDesktop = opened.Add;
+        var photo = Path.Combine(TempFolder("my photos; rm -rf"), "Nail Art 1.png");
+        File.WriteAllBytes(photo, [1]);
+
+        host.Call("ShareToDesktop", photo, "");
+        host.Call("ShareToDesktop", null, "");
+        host.Call("ShareToDesktop", photo + ".gone", "");
+        foreach (var url in new[] { "https://example.org/nail-art", "http://127.0.0.1:1/", "market://details?id=x", "file:///etc/passwd", "javascript:alert(1)" })
+        {
+            host.OpenUrl(url);
+        }
+
+        Assert.Equal([photo, "https://example.org/nail-art", "http://127.0.0.1:1/"], opened);
+    }
+
+    [Fact]
+    public void The_pictures_folder_is_the_xdg_one_else_the_user_dirs_one_else_home_pictures()
+    {
+        var saved = Environment.GetEnvironmentVariable("XDG_PICTURES_DIR");
+        var pictures = TempFolder("Bilder");
+        try
+        {
+            Environment.SetEnvironmentVariable("XDG_PICTURES_DIR", pictures);
+            Assert.Equal(Path.Combine(pictures, "NailArt"), DesktopHostActivity.PicturesFolder());
+        }
+        finally
+        {
+            Environment.SetEnvironmentVariable("XDG_PICTURES_DIR", saved);
+        }
+        var dirs = Path.Combine(TempFolder("config"), "user-dirs.dirs");
+        File.WriteAllLines(dirs, ["# written by xdg-user-dirs-update", "XDG_DESKTOP_DIR=\"$HOME/Desktop\"", "XDG_PICTURES_DIR=\"$HOME/Fotos\""]);
+        Assert.Equal("/home/ana/Fotos", DesktopHostActivity.FromUserDirs(dirs, "/home/ana"));
+        File.WriteAllLines(dirs, ["XDG_PICTURES_DIR=\"$HOME/\""]);
+        Assert.Null(DesktopHostActivity.FromUserDirs(dirs, "/home/ana"));
+        Assert.Null(DesktopHostActivity.FromUserDirs(dirs + ".missing", "/home/ana"));
+    }
+
     /// <summary>Records the names of the host messages it receives.</summary>
     [System.Diagnostics.CodeAnalysis.SuppressMessage("Performance", "CA1822:Mark members as static", Justification = "Host messages reach instance methods only.")]
     public sealed class Receiver : Behaviour
     {
         public static readonly List<string> Texts = [];
+        public static readonly List<string> Paths = [];
         public List<string> received = [];
 
-        protected override void Awake() => Texts.Clear();
+        protected override void Awake()
+        {
+            Texts.Clear();
+            Paths.Clear();
+        }
+
+        public void SetPath(string text) => Paths.Add(text);
 
         public void RewardSuccess() => received.Add(nameof(RewardSuccess));
 

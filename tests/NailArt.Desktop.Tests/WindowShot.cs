@@ -33,9 +33,11 @@ internal static class WindowShot
                 renderer.DrawScene = scene.Draw;
             }
             renderer.Render();
+            renderer.Present();
             betweenFrames?.Invoke(scene);
             renderer.PendingScreenshot = path;
             renderer.Render();
+            renderer.Present();
             Assert.Null(renderer.PendingScreenshot);
             Assert.Equal(path, renderer.LastScreenshot);
         }

@@ -7,14 +7,24 @@ namespace NailArt.Desktop.Host;
 /// <summary>
 /// The host the game runs inside on the desktop: it answers the channel's questions from the command
 /// line, plays rewarded "videos" as a short overlay, asks before leaving, saves pictures to the
-/// Pictures folder and shares them by opening their folder. Ad actions are logged and show nothing.
+/// Pictures folder under dated names that never overwrite an earlier one (and reports the copy's path back through
+/// "SetPath"), and shares a picture by handing the file to the desktop's opener. Ad actions are logged and show nothing.
 /// </summary>
 public sealed class DesktopHostActivity(string channel, bool rewards, int age) : HostActivity
 {
     public const string ServerTimeLayout = "dd.MM.yyyy HH:mm:ss";
 
-    /// <summary>Opens a folder or file with the desktop's default program; tests replace it.</summary>
+    /// <summary>The desktop's opener: "xdg-open", started directly (never through a shell) with one argument.</summary>
+    public const string Opener = "xdg-open";
+
+    /// <summary>Opens a file or web address with the desktop's default program; tests replace it.</summary>
     public Action<string> OpenWithDesktop { get; set; } = OpenPath;
+
+    /// <summary>The folder saved pictures go to; tests replace it.</summary>
+    public Func<string> PicturesTarget { get; set; } = PicturesFolder;
+
+    /// <summary>The time a saved picture is named after; tests replace it.</summary>
+    public Func<DateTime> Clock { get; set; } = () => DateTime.Now;
 
     public override object? Call(string method, params object?[] arguments)
     {
@@ -48,7 +58,12 @@ public sealed class DesktopHostActivity(string channel, bool rewards, int age) :
                 HostMessages.Post("KorbinetCMS", "NativeAdsResults", "null#null#null");
                 return null;
             case "SaveToSD":
-                SaveToPictures(text);
+                if (SaveToPictures(text) is { } saved)
+                {
+                    HostMessages.Post("KorbinetCMS", "SetPath", saved);
+                    var message = arguments.Length > 1 ? arguments[1] as string : null;
+                    HostOverlay.Ensure().ShowNotice(string.IsNullOrEmpty(message) ? "Image saved" : message);
+                }
                 return null;
             case "getValueFromServer" or "isVideoReady" or "IsInterstitialReady" or "ShowKorbinetCMSInterstitial"
                 or "startAction" or "showBanner" or "hideBanner" or "wuchu" or "changeState" or "moreGame" or "clickYS" or "showTip":
@@ -65,49 +80,136 @@ public sealed class DesktopHostActivity(string channel, bool rewards, int age) :
         }
     }
 
-    /// <summary>The player's Pictures folder for the game: xdg-user-dir PICTURES, else ~/Pictures, then "NailArt".</summary>
-    public static string PicturesFolder()
+    /// <summary>
+    /// The player's Pictures folder for the game, then "NailArt": $XDG_PICTURES_DIR when set, else the folder the
+    /// desktop's user-dirs file names (as xdg-user-dir PICTURES reads it), else ~/Pictures.
+    /// </summary>
+    public static string PicturesFolder() => Path.Combine(UserPictures(), "NailArt");
+
+    private static string UserPictures()
     {
-        var pictures = Environment.GetFolderPath(Environment.SpecialFolder.MyPictures);
-        if (string.IsNullOrEmpty(pictures))
+        var home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
+        var fromEnvironment = Environment.GetEnvironmentVariable("XDG_PICTURES_DIR");
+        if (!string.IsNullOrWhiteSpace(fromEnvironment) && Path.IsPathRooted(fromEnvironment))
         {
-            pictures = Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), "Pictures");
+            return fromEnvironment;
         }
-        return Path.Combine(pictures, "NailArt");
+        var config = Environment.GetEnvironmentVariable("XDG_CONFIG_HOME");
+        var configFolder = !string.IsNullOrWhiteSpace(config) && Path.IsPathRooted(config) ? config : Path.Combine(home, ".config");
+        if (FromUserDirs(Path.Combine(configFolder, "user-dirs.dirs"), home) is { } fromFile)
+        {
+            return fromFile;
+        }
+        return Path.Combine(home, "Pictures");
     }
 
-    private static void SaveToPictures(string file)
+    /// <summary>The pictures folder a user-dirs file names (a line XDG_PICTURES_DIR="$HOME/..."), or null.</summary>
+    internal static string? FromUserDirs(string file, string home)
     {
-        if (!File.Exists(file))
+        try
+        {
+            if (!File.Exists(file))
+            {
+                return null;
+            }
+            foreach (var raw in File.ReadLines(file))
+            {
+                var line = raw.Trim();
+                if (!line.StartsWith("XDG_PICTURES_DIR=", StringComparison.Ordinal))
+                {
+                    continue;
+                }
+                var value = line["XDG_PICTURES_DIR=".Length..].Trim().Trim('"');
+                if (value.StartsWith("$HOME", StringComparison.Ordinal))
+                {
+                    value = home + value["$HOME".Length..];
+                }
+                // A folder that is the home itself means the desktop has none for pictures.
+                return Path.IsPathRooted(value) && Path.TrimEndingDirectorySeparator(value) != Path.TrimEndingDirectorySeparator(home)
+                    ? value : null;
+            }
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            Log.Write($"Host: cannot read {file}: {ex.Message}");
+        }
+        return null;
+    }
+
+    /// <summary>
+    /// Copies a picture into the Pictures folder as NailArt-date-time.png, with -2, -3 ... when that name is taken;
+    /// every copy is created new, so no earlier picture is ever overwritten. Returns the copy's path, or null.
+    /// </summary>
+    public string? SaveToPictures(string file)
+    {
+        if (file.Length == 0 || !File.Exists(file))
         {
             Log.Write($"Host: no picture to save at {file}");
-            return;
+            return null;
         }
-        var folder = PicturesFolder();
-        Directory.CreateDirectory(folder);
-        var name = $"NailArt-{DateTime.Now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture)}.png";
-        var target = Path.Combine(folder, name);
-        File.Copy(file, target, overwrite: true);
-        Log.Write($"Host: picture saved to {target}");
+        try
+        {
+            var bytes = File.ReadAllBytes(file);
+            var folder = PicturesTarget();
+            Directory.CreateDirectory(folder);
+            var stem = "NailArt-" + Clock().ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
+            for (var n = 1; n < 10_000; n++)
+            {
+                var target = Path.Combine(folder, n == 1 ? stem + ".png" : string.Create(CultureInfo.InvariantCulture, $"{stem}-{n}.png"));
+                if (File.Exists(target))
+                {
+                    continue;
+                }
+                try
+                {
+                    using (var stream = new FileStream(target, FileMode.CreateNew, FileAccess.Write, FileShare.None))
+                    {
+                        stream.Write(bytes);
+                    }
+                    Log.Write($"Host: picture saved to {target}");
+                    return target;
+                }
+                catch (IOException) when (File.Exists(target))
+                {
+                    // Taken between the look and the creation (another copy in the same second): try the next name.
+                }
+            }
+            Log.Write($"Host: no free name for the picture in {folder}");
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            Log.Write($"Host: the picture could not be saved: {ex.Message}");
+        }
+        return null;
     }
 
     private void Share(string file)
     {
-        var folder = Path.GetDirectoryName(Path.GetFullPath(file));
-        if (folder is null || !Directory.Exists(folder))
+        if (file.Length == 0 || !File.Exists(file))
         {
             Log.Write($"Host: nothing to share at {file}");
             return;
         }
         Log.Write($"Host: sharing {file}");
-        OpenWithDesktop(folder);
+        OpenWithDesktop(Path.GetFullPath(file));
+    }
+
+    /// <summary>Hands a web address to the desktop's opener; anything but http and https is refused.</summary>
+    public void OpenUrl(string url)
+    {
+        if (!PageRequest.IsWebAddress(url, out _))
+        {
+            Log.Write($"Host: not opening {url}: only web pages open");
+            return;
+        }
+        OpenWithDesktop(url);
     }
 
     private static void OpenPath(string path)
     {
         try
         {
-            var start = new ProcessStartInfo("xdg-open") { UseShellExecute = false };
+            var start = new ProcessStartInfo(Opener) { UseShellExecute = false };
             start.ArgumentList.Add(path);
             Process.Start(start)?.Dispose();
         }

@@ -9,12 +9,19 @@ namespace NailArt.Desktop.Host;
 
 /// <summary>
 /// What the desktop host shows over the game: a short rewarded "video" with a progress bar and a Skip
-/// button, and the question before leaving the game. It lives on its own top canvas across scenes and
-/// takes the pointer while it shows, so nothing reaches the game underneath.
+/// button, the question before leaving the game, and a short notice (a picture saved). It lives on its own top
+/// canvas across scenes; the video and the question take the pointer while they show, so nothing reaches the game
+/// underneath, and the notice takes none. Like the game's canvases it follows the scene's user-interface camera, so
+/// that none of it shows in a photo.
 /// </summary>
 public sealed class HostOverlay : Behaviour
 {
     public const float VideoSeconds = 3f;
+
+    /// <summary>How long a notice shows, fading in and out at its ends.</summary>
+    public const float NoticeSeconds = 2.2f;
+
+    private const float NoticeFade = 0.25f;
     private const float BarWidth = 480f;
 
     private GameObject video = null!;
@@ -22,10 +29,17 @@ public sealed class HostOverlay : Behaviour
     private GameObject exitDialog = null!;
     private Action? onVideoFinished;
     private float played;
+    private GameObject notice = null!;
+    private CanvasGroup noticeGroup = null!;
+    private NailArt.Engine.UI.Text noticeText = null!;
+    private float noticeShown;
 
     public bool IsVideoShowing => video.activeSelf;
 
     public bool IsExitQuestionShowing => exitDialog.activeSelf;
+
+    /// <summary>The notice showing now, or null.</summary>
+    public string? Notice => notice.activeSelf ? noticeText.text : null;
 
     /// <summary>The overlay of the run, created on first use.</summary>
     public static HostOverlay Ensure()
@@ -69,11 +83,47 @@ public sealed class HostOverlay : Behaviour
         });
         video.SetActive(false);
         exitDialog.SetActive(false);
+
+        notice = Widgets.Place(transform, "HostNotice", new Vector2(0.5f, 0f), new Vector2(0f, 150f), new Vector2(300f, 60f));
+        Widgets.Picture(notice, null, Palette.Plum.WithAlpha(0.92f), radius: 30f, shadow: 14f).raycastTarget = false;
+        noticeGroup = notice.AddComponent<CanvasGroup>();
+        noticeGroup.blocksRaycasts = false;
+        noticeGroup.interactable = false;
+        var icon = Widgets.Place(notice.transform, "Icon", new Vector2(0f, 0.5f), new Vector2(38f, 0f), new Vector2(28f, 28f));
+        Widgets.Picture(icon, NailArt.Game.content.pictures.Icons.Check, Color.white).raycastTarget = false;
+        var label = Widgets.Child(notice.transform, "Label");
+        label.rectTransform.Stretch();
+        label.rectTransform.offsetMin = new Vector2(52f, 0f);
+        label.rectTransform.offsetMax = new Vector2(-20f, 0f);
+        noticeText = Widgets.Label(label.transform, "Text", "", 26f, Color.white, bold: true);
+        noticeText.raycastTarget = false;
+        notice.SetActive(false);
+    }
+
+    /// <summary>Shows a short line at the bottom of the window for a moment, without taking the pointer.</summary>
+    public void ShowNotice(string text)
+    {
+        FollowSceneInterface();
+        noticeText.text = text;
+        noticeShown = 0f;
+        noticeGroup.alpha = 0f;
+        notice.SetActive(true);
+        notice.transform.SetAsLastSibling();
+    }
+
+    /// <summary>Hides with the scene's canvases while its user-interface camera is off (a photo is taken).</summary>
+    private void FollowSceneInterface()
+    {
+        if (gameObject.GetComponent<Canvas>() is { } canvas)
+        {
+            canvas.worldCamera = GameObject.Find(NailArt.Game.core.MenuManager.CanvasCameraName)?.GetComponent<UICamera>();
+        }
     }
 
     /// <summary>Plays the video; <paramref name="finished"/> runs only if it is watched to the end.</summary>
     public void ShowVideo(Action finished)
     {
+        FollowSceneInterface();
         onVideoFinished = finished;
         played = 0f;
         progress.sizeDelta = Vector2.Zero;
@@ -90,12 +140,24 @@ public sealed class HostOverlay : Behaviour
 
     public void AskExit()
     {
+        FollowSceneInterface();
         exitDialog.SetActive(true);
         exitDialog.transform.SetAsLastSibling();
     }
 
     protected override void Update()
     {
+        if (notice.activeSelf)
+        {
+            noticeShown += Time.unscaledDeltaTime;
+            var fadeIn = noticeShown / NoticeFade;
+            var fadeOut = (NoticeSeconds - noticeShown) / NoticeFade;
+            noticeGroup.alpha = System.Math.Clamp(System.Math.Min(fadeIn, fadeOut), 0f, 1f);
+            if (noticeShown >= NoticeSeconds)
+            {
+                notice.SetActive(false);
+            }
+        }
         if (!video.activeSelf)
         {
             return;

@@ -15,8 +15,9 @@ namespace NailArt.Desktop.Rendering;
 /// Draws a frame in the window: clears it, lets the 3D scene draw, draws the widgets collected by
 /// <see cref="UIDrawList"/> (rounded shapes with soft shadows and outlines from a shape atlas, pictures,
 /// text with its markup, text fields with their carets, each clipped by the masks above it), lets an overlay
-/// draw, and saves a screenshot when one is pending.
-/// Create it before or after the window opens; render only while it is open.
+/// draw, and saves a screenshot when one is pending. <see cref="Present"/> then shows the frame, so that what runs
+/// between the two (the end-of-frame tasks) reads back exactly the frame drawn.
+/// Create it before or after the window opens; render only while it is open, and present each frame rendered.
 /// </summary>
 public sealed class RaylibRenderer : IRenderer, IDisposable
 {
@@ -104,6 +105,11 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
                 LastScreenshot = path;
             }
         }
+    }
+
+    /// <summary>Swaps the frame drawn by <see cref="Render"/> onto the screen.</summary>
+    public void Present()
+    {
         Raylib.EndDrawing();
         Textures.EndFrame();
     }

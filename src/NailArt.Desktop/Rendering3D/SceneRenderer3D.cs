@@ -124,7 +124,7 @@ public sealed unsafe class SceneRenderer3D : IFrameReader, IDisposable
         cameras.Clear();
         foreach (var camera in Camera.allCameras)
         {
-            if (camera.isActiveAndEnabled)
+            if (camera.isDrawn)
             {
                 cameras.Add(camera);
             }
@@ -667,6 +667,13 @@ public sealed unsafe class SceneRenderer3D : IFrameReader, IDisposable
         for (var row = 0; row < height; row++)
         {
             var sy = y + row;
+            if (sy >= 0 && sy < imageHeight && x >= 0 && x + width <= imageWidth)
+            {
+                // A whole row inside the picture (the usual case, a read of the screen): one copy.
+                var from = new ReadOnlySpan<Color32>(pixels + (long)x + (long)(bottomUp ? sy : imageHeight - 1 - sy) * imageWidth, width);
+                from.CopyTo(destination.AsSpan(row * width, width));
+                continue;
+            }
             for (var column = 0; column < width; column++)
             {
                 var sx = x + column;

@@ -57,6 +57,15 @@ public sealed class Camera : Behaviour
     /// <summary>The layers this camera draws, a bit per layer; all by default.</summary>
     public int cullingMask { get; set; } = -1;
 
+    /// <summary>
+    /// For a camera that draws a 3D part of the user interface (a 3D button): the user-interface camera it belongs to,
+    /// so that it is drawn only while that one shows its canvases. None for the cameras of the scene.
+    /// </summary>
+    public UI.UICamera? uiCamera { get; set; }
+
+    /// <summary>Whether the renderer draws this camera now: enabled on an active object, and its user-interface camera (if any) on.</summary>
+    public bool isDrawn => isActiveAndEnabled && UI.UICamera.Shows(uiCamera);
+
     /// <summary>Draw into this texture instead of the screen.</summary>
     public RenderTexture? targetTexture { get; set; }
 

@@ -4,13 +4,19 @@ namespace NailArt.Engine.Rendering;
 
 /// <summary>
 /// An 8-bit RGBA picture. Pixel (x, y) is at index x + y * width, y = 0 the bottom row.
-/// PNG files are written top row first and read back the same way; alpha is never premultiplied.
+/// PNG files are written top row first and read back the same way; alpha is never premultiplied. An
+/// <see cref="TextureFormat.RGB24"/> texture keeps every pixel opaque and writes PNG files without alpha.
 /// </summary>
 public sealed class Texture2D
 {
     private Color32[] pixels;
 
     public Texture2D(int width, int height)
+        : this(width, height, TextureFormat.RGBA32)
+    {
+    }
+
+    public Texture2D(int width, int height, TextureFormat format)
     {
         if (width <= 0 || height <= 0)
         {
@@ -18,8 +24,15 @@ public sealed class Texture2D
         }
         this.width = width;
         this.height = height;
+        this.format = format;
         pixels = new Color32[width * height];
+        if (format == TextureFormat.RGB24)
+        {
+            Array.Fill(pixels, new Color32(0, 0, 0, 255));
+        }
     }
+
+    public TextureFormat format { get; }
 
     public int width { get; private set; }
 
@@ -92,6 +105,15 @@ public sealed class Texture2D
         {
             return;
         }
+        if (destX == 0 && destY == 0 && w == width && h == height)
+        {
+            // The whole texture (a photo of the screen): straight in, without a second copy of the picture.
+            if (reader.ReadPixels(RenderTexture.active, x, y, w, h, pixels) && format == TextureFormat.RGB24)
+            {
+                MakeOpaque(0, pixels.Length);
+            }
+            return;
+        }
         var buffer = new Color32[w * h];
         if (!reader.ReadPixels(RenderTexture.active, x, y, w, h, buffer))
         {
@@ -109,15 +131,33 @@ public sealed class Texture2D
             if (x1 > x0)
             {
                 Array.Copy(buffer, row * w + x0, pixels, ty * width + destX + x0, x1 - x0);
+                if (format == TextureFormat.RGB24)
+                {
+                    MakeOpaque(ty * width + destX + x0, x1 - x0);
+                }
             }
+        }
+    }
+
+    private void MakeOpaque(int start, int count)
+    {
+        foreach (ref var p in pixels.AsSpan(start, count))
+        {
+            p.a = 255;
         }
     }
 
     private const int PngZLibLevel = 3;
 
+    /// <summary>
+    /// The picture as PNG bytes: with alpha (colour type 6), or for <see cref="TextureFormat.RGB24"/> as 24-bit RGB
+    /// (colour type 2). It only reads the pixels, so a worker thread may encode a texture nothing changes meanwhile.
+    /// </summary>
     public byte[] EncodeToPNG()
     {
-        var info = new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Unpremul);
+        var opaque = format == TextureFormat.RGB24;
+        var info = new SKImageInfo(width, height, opaque ? SKColorType.Rgb888x : SKColorType.Rgba8888,
+            opaque ? SKAlphaType.Opaque : SKAlphaType.Unpremul);
         using var bitmap = new SKBitmap(info);
         var bytes = new byte[width * height * 4];
         for (var y = 0; y < height; y++)
@@ -130,7 +170,7 @@ public sealed class Texture2D
                 bytes[i] = p.r;
                 bytes[i + 1] = p.g;
                 bytes[i + 2] = p.b;
-                bytes[i + 3] = p.a;
+                bytes[i + 3] = opaque ? (byte)255 : p.a;
             }
         }
         System.Runtime.InteropServices.Marshal.Copy(bytes, 0, bitmap.GetPixels(), bytes.Length);

@@ -10,7 +10,8 @@ namespace NailArt.Engine.Scenes;
 /// <summary>
 /// The frame loop. Per frame: time, input refresh, host messages, user-interface events, Start of new
 /// components, Update, deferred tasks, animators, LateUpdate, audio (mixer transitions, volumes, streams),
-/// rendering, end-of-frame tasks, destruction, then a requested scene change.
+/// rendering, end-of-frame tasks (which may read back the frame just drawn), presenting the frame, destruction,
+/// then a requested scene change.
 /// </summary>
 public static class Runtime
 {
@@ -29,7 +30,7 @@ public static class Runtime
     /// <summary>Raised for every exception thrown by a component; it is logged in any case.</summary>
     public static event Action<Component?, Exception>? ExceptionThrown;
 
-    /// <summary>Draws a frame; the headless host leaves it empty.</summary>
+    /// <summary>Draws and shows a frame; the headless host leaves it empty.</summary>
     public static IRenderer? Renderer { get; set; }
 
     /// <summary>Where raw pointer and key state come from each frame.</summary>
@@ -167,6 +168,7 @@ public static class Runtime
         AudioSystem.Tick(Time.deltaTime);
         Renderer?.Render();
         CoroutineScheduler.RunEndOfFrameTasks();
+        Renderer?.Present();
         FlushDestroyQueue();
         if (SceneManager.pending is not null)
         {

@@ -16,6 +16,15 @@ public sealed class Canvas : Behaviour
     /// <summary>Canvases with a higher order draw on top and get the pointer first.</summary>
     public int sortingOrder;
 
+    /// <summary>
+    /// The user-interface camera that shows this canvas; while it is switched off, the canvas is not drawn. None (or
+    /// one destroyed with its scene): always drawn.
+    /// </summary>
+    public UICamera? worldCamera;
+
+    /// <summary>Whether the canvas is drawn now: enabled, and its user-interface camera (if any) on.</summary>
+    public bool IsShown => isActiveAndEnabled && UICamera.Shows(worldCamera);
+
     public float scaleFactor
     {
         get

@@ -6,7 +6,8 @@ namespace NailArt.Engine.UI;
 /// <summary>
 /// Collects the visible widgets in drawing order: canvases by sorting order, then each tree depth first. The
 /// layout is brought up to date first. Widgets under a <see cref="RectMask2D"/> carry its clip, and those wholly
-/// outside it are left out. The renderer draws this list; the event system hit-tests it from the top.
+/// outside it are left out, and so are the canvases whose user-interface camera is switched off. The renderer draws
+/// this list; the event system hit-tests it from the top.
 /// </summary>
 public static class UIDrawList
 {
@@ -22,7 +23,7 @@ public static class UIDrawList
                 continue;
             }
             var canvas = root.GetComponent<Canvas>();
-            if (canvas is not null && canvas.isActiveAndEnabled)
+            if (canvas is not null && canvas.IsShown)
             {
                 canvases.Add(canvas);
             }

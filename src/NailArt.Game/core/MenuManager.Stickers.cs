@@ -10,22 +10,17 @@ namespace NailArt.Game.core;
 /// <summary>The sticker and rhinestone edit buttons: the holder that follows the selected item and its four commands.</summary>
 public partial class MenuManager
 {
+    /// <summary>The scene object of the user-interface camera, which the scene's canvases follow (see the photo).</summary>
     public const string CanvasCameraName = "CanvasCamera";
 
     /// <summary>The edit buttons (turn, scale, copy, remove) over the selected sticker or rhinestone; hidden until one is selected.</summary>
     public GameObject? stickerEditComandHolder;
 
-    /// <summary>Puts the edit holder at a screen point (pixels from the bottom-left), through the canvas camera when there is one.</summary>
+    /// <summary>Puts the edit holder at a screen point (pixels from the bottom-left).</summary>
     public void SetStikerComandHolder(Vector3 screenPosition)
     {
         if (stickerEditComandHolder?.transform is not RectTransform rect)
         {
-            return;
-        }
-        if (GameObject.Find(CanvasCameraName)?.GetComponent<Camera>() is { } canvasCamera)
-        {
-            var world = canvasCamera.ScreenToWorldPoint(screenPosition);
-            rect.position = new Vector3(world.X, world.Y, 0f);
             return;
         }
         // The canvas draws in screen space: the holder hangs from the bottom-left corner of a parent that covers the screen.
@@ -48,8 +43,9 @@ public partial class MenuManager
         stickerEditComandHolder?.SetActive(true);
     }
 
-    /// <summary>A pop-up or the item list covers the colouring screen: the wheel and the desktop's keys leave the hand alone.</summary>
-    public bool IsOverlayOpen => SC.popUpManager?.popUpMenu is { IsOpen: true } || scrollMenu is { IsOpen: true };
+    /// <summary>A pop-up, the item list or the photo's share panel covers the colouring screen: the wheel and the desktop's keys leave the hand alone.</summary>
+    public bool IsOverlayOpen => SC.popUpManager?.popUpMenu is { IsOpen: true } || scrollMenu is { IsOpen: true }
+        || shareImageMenu is { IsOpen: true };
 
     /// <summary>Hides the edit holder (nothing is selected).</summary>
     public void HideStickerEditCommandHolder() => stickerEditComandHolder?.SetActive(false);

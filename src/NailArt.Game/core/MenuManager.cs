@@ -97,6 +97,7 @@ public partial class MenuManager : Behaviour
     {
         UpdateAlert();
         UpdateZoomInput();
+        UpdatePhotoKey();
         if (Input.GetKeyDown(KeyCode.Z) && Input.GetKey(KeyCode.LeftControl) && GlobalVariables.isInEditMode && coloringMenu is { IsOpen: true }
             && SC.popUpManager?.popUpMenu is not { IsOpen: true })
         {

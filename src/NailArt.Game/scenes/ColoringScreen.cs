@@ -30,13 +30,13 @@ public static class ColoringScreen
         (CatalogueCategory.Rings, "Rings", () => DesignIcons.Ring),
     ];
 
-    public static void Build(Menu panel, MenuManager manager, Menu share, PopUpManager pop, GameObject holder)
+    public static void Build(Menu panel, MenuManager manager, PopUpManager pop, GameObject holder)
     {
         var t = panel.transform;
         DesignScene.Heading(t, "_ColoringTitle", "Paint your nails");
         Widgets.BackButton(t, manager.ShowPreviousMenu);
         Widgets.RoundButton(t, "HomeBtn", Icons.Home, new Vector2(1f, 1f), new Vector2(-62f, -58f), 76f, pop.SaveBeforeFinish);
-        Widgets.RoundButton(t, "PhotoBtn", Icons.Camera, new Vector2(1f, 1f), new Vector2(-152f, -58f), 76f, () => manager.ShowMenu(share));
+        Widgets.RoundButton(t, "PhotoBtn", Icons.Camera, new Vector2(1f, 1f), new Vector2(-152f, -58f), 76f, manager.CreatePhoto);
 
         var farbanje = holder.GetComponent<Farbanje>();
         var brushes = holder.GetComponent<FarbanjeManager>();

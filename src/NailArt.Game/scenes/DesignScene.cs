@@ -58,7 +58,7 @@ public static class DesignScene
 
         BuildSkinColors(skin, manager, nail);
         BuildNailShapes(nail, manager);
-        ColoringScreen.Build(coloring, manager, share, pop, holder);
+        ColoringScreen.Build(coloring, manager, pop, holder);
         RingControls.Build(coloring.transform, manager);
         StickerEditControls.Build(coloring.transform, manager);
         AppearanceMenus.Build(coloring.transform, manager);
@@ -68,6 +68,7 @@ public static class DesignScene
         BrushCursor.Add(holder);
         Heading(share.transform, "_ShareTitle", "Your design");
         Widgets.BackButton(share.transform, manager.ShowPreviousMenu);
+        PhotoStage.Build(manager, share, canvas.transform, holder);
     }
 
     internal static void Heading(Transform panel, string key, string text)

@@ -28,6 +28,46 @@ public sealed class Texture2DTests : EngineTest
         Assert.Equal(pixels, loaded.GetPixels32());
     }
 
+    /// <summary>Hands out pixels whose alpha means nothing, as a screen's does.</summary>
+    private sealed class TranslucentScreen : IFrameReader
+    {
+        public bool ReadPixels(RenderTexture? source, int x, int y, int width, int height, Color32[] destination)
+        {
+            for (var i = 0; i < width * height; i++)
+            {
+                destination[i] = new Color32((byte)(10 + i), 20, 30, 7);
+            }
+            return true;
+        }
+    }
+
+    [Fact]
+    public void An_rgb24_texture_reads_the_screen_opaque_and_writes_a_24_bit_png_while_rgba_keeps_alpha()
+    {
+        RenderTexture.reader = new TranslucentScreen();
+        var photo = new Texture2D(3, 2, TextureFormat.RGB24);
+        Assert.All(photo.RawPixels, p => Assert.Equal(255, p.a));
+
+        photo.ReadPixels(new NailArt.Engine.Math.Rect(0, 0, 3, 2), 0, 0);
+
+        Assert.Equal(new Color32(14, 20, 30, 255), photo.GetPixel(1, 1));
+        var png = photo.EncodeToPNG();
+        // IHDR: colour type at byte 25 (2 = RGB, 6 = RGBA), bit depth 8 at byte 24.
+        Assert.Equal((8, 2), (png[24], png[25]));
+        var loaded = new Texture2D(1, 1);
+        Assert.True(loaded.LoadImage(png));
+        Assert.Equal(photo.GetPixels32(), loaded.GetPixels32());
+
+        // A part read into it stays opaque too.
+        photo.ReadPixels(new NailArt.Engine.Math.Rect(0, 0, 2, 1), 1, 0);
+        Assert.Equal(new Color32(11, 20, 30, 255), photo.GetPixel(2, 0));
+
+        var withAlpha = new Texture2D(3, 2);
+        withAlpha.ReadPixels(new NailArt.Engine.Math.Rect(0, 0, 3, 2), 0, 0);
+        Assert.Equal(7, withAlpha.GetPixel(0, 0).a);
+        Assert.Equal(6, withAlpha.EncodeToPNG()[25]);
+    }
+
     [Fact]
     public void Png_is_written_top_row_first()
     {

@@ -39,19 +39,21 @@ public sealed class LifecycleTests : EngineTest
     }
 
     [Fact]
-    public void A_frame_runs_update_tasks_late_update_end_of_frame_then_destruction()
+    public void A_frame_runs_update_tasks_late_update_rendering_end_of_frame_presenting_then_destruction()
     {
         Boot(() =>
         {
             new GameObject("Driver").AddComponent<FrameDriver>();
             new GameObject("Victim").AddComponent<Probe>();
         });
+        Runtime.Renderer = new JournalRenderer();
         Journal.Clear();
 
         Host.Step();
 
+        // The end-of-frame tasks come between drawing and showing the frame, so that they can read back what was drawn.
         Assert.Equal(
-            ["Update", "task", "LateUpdate", "endOfFrame", "Victim.OnDisable", "Victim.OnDestroy"],
+            ["Update", "task", "LateUpdate", "Render", "endOfFrame", "Present", "Victim.OnDisable", "Victim.OnDestroy"],
             Journal.Entries);
         Assert.Null(GameObject.Find("Victim"));
     }
@@ -196,6 +198,13 @@ public sealed class LifecycleTests : EngineTest
         Assert.Equal(2, Journal.Of("Fine.Update").Count);
         Assert.Equal(3, Runtime.Exceptions.Count);
         Assert.True(Log.Contains("Exception in Thrower on \"Broken\": InvalidOperationException: broken"));
+    }
+
+    private sealed class JournalRenderer : Engine.Rendering.IRenderer
+    {
+        public void Render() => Journal.Write("Render");
+
+        public void Present() => Journal.Write("Present");
     }
 
     private sealed class FrameDriver : Behaviour
