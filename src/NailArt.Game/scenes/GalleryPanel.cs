@@ -48,20 +48,10 @@ public static class GalleryPanel
         var viewport = Widgets.Fill(list.transform, ViewportName);
         viewport.AddComponent<RectMask2D>();
         // The entries flow into as many columns as the list is wide, and the list scrolls down as it grows.
-        var content = Widgets.Child(viewport.transform, ContentName);
-        var rect = content.rectTransform;
-        rect.anchorMin = new Vector2(0f, 1f);
-        rect.anchorMax = new Vector2(1f, 1f);
-        rect.pivot = new Vector2(0.5f, 1f);
-        rect.sizeDelta = Vector2.Zero;
-        var grid = content.AddComponent<GridLayoutGroup>();
-        grid.cellSize = CellSize;
-        grid.spacing = new Vector2(Spacing, Spacing);
-        grid.padding = new RectOffset(Spacing);
+        var grid = Widgets.GridContent(viewport.transform, ContentName, CellSize, Spacing, 4);
         grid.childAlignment = TextAnchor.UpperCenter;
-        grid.constraint = GridConstraint.FixedColumnCount;
-        grid.constraintCount = 4;
-        content.AddComponent<ContentSizeFitter>().verticalFit = FitMode.PreferredSize;
+        var content = grid.gameObject;
+        var rect = content.rectTransform;
         var scroll = list.AddComponent<ScrollRect>();
         scroll.content = rect;
         scroll.viewport = viewport.rectTransform;

@@ -96,4 +96,16 @@ internal static class LazyListLayout
         }
         return null;
     }
+
+    /// <summary>Switches each object of <paramref name="objects"/> on or off, touching only those in the other state.</summary>
+    public static void SetActive(List<GameObject> objects, bool active)
+    {
+        foreach (var go in objects)
+        {
+            if (go is not null && go.activeSelf != active)
+            {
+                go.SetActive(active);
+            }
+        }
+    }
 }

@@ -151,13 +151,7 @@ public class LazyLoadManager : ClickedOnGuiElement
     {
         if (showDisabledElements)
         {
-            foreach (var go in listOfObjectsForDisable)
-            {
-                if (go is not null && !go.activeSelf)
-                {
-                    go.SetActive(true);
-                }
-            }
+            LazyListLayout.SetActive(listOfObjectsForDisable, true);
             foreach (var image in listOfImagesForDisable)
             {
                 if (image is not null && !image.enabled)
@@ -173,13 +167,7 @@ public class LazyLoadManager : ClickedOnGuiElement
         }
         else if (hideDisabledElements)
         {
-            foreach (var go in listOfObjectsForDisable)
-            {
-                if (go is not null && go.activeSelf)
-                {
-                    go.SetActive(false);
-                }
-            }
+            LazyListLayout.SetActive(listOfObjectsForDisable, false);
             foreach (var image in listOfImagesForDisable)
             {
                 if (image is not null && image.enabled)

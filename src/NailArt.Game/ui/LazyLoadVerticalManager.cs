@@ -82,13 +82,7 @@ public class LazyLoadVerticalManager : ClickedOnGuiElement
     {
         if (showDisabledElements)
         {
-            foreach (var go in listOfObjectForDisable)
-            {
-                if (go is not null && !go.activeSelf)
-                {
-                    go.SetActive(true);
-                }
-            }
+            LazyListLayout.SetActive(listOfObjectForDisable, true);
             if (image is not null)
             {
                 image.enabled = true;
@@ -102,13 +96,7 @@ public class LazyLoadVerticalManager : ClickedOnGuiElement
         }
         else if (hideDisabledElements)
         {
-            foreach (var go in listOfObjectForDisable)
-            {
-                if (go is not null && go.activeSelf)
-                {
-                    go.SetActive(false);
-                }
-            }
+            LazyListLayout.SetActive(listOfObjectForDisable, false);
             if (image is not null)
             {
                 image.enabled = false;

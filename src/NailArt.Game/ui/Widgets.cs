@@ -124,6 +124,29 @@ public static class Widgets
     public static Button BackButton(Transform parent, Action onClick) =>
         RoundButton(parent, "BackBtn", Icons.Back, new Vector2(0f, 1f), new Vector2(62f, -58f), 76f, onClick);
 
+    /// <summary>
+    /// The content of a scrolling grid under <paramref name="viewport"/>: as wide as it, growing down from its top with
+    /// its entries, <paramref name="columns"/> cells of <paramref name="cell"/> a row, <paramref name="gap"/> apart and
+    /// from the edges.
+    /// </summary>
+    public static GridLayoutGroup GridContent(Transform viewport, string name, Vector2 cell, float gap, int columns)
+    {
+        var content = Child(viewport, name);
+        var rect = content.rectTransform;
+        rect.anchorMin = new Vector2(0f, 1f);
+        rect.anchorMax = new Vector2(1f, 1f);
+        rect.pivot = new Vector2(0.5f, 1f);
+        rect.sizeDelta = Vector2.Zero;
+        var grid = content.AddComponent<GridLayoutGroup>();
+        grid.cellSize = cell;
+        grid.spacing = new Vector2(gap, gap);
+        grid.padding = new RectOffset(gap);
+        grid.constraint = GridConstraint.FixedColumnCount;
+        grid.constraintCount = columns;
+        content.AddComponent<ContentSizeFitter>().verticalFit = FitMode.PreferredSize;
+        return grid;
+    }
+
     /// <summary>A soft white card with a title whose object is the translation key.</summary>
     public static GameObject Card(Transform parent, string titleKey, string title, Vector2 size, Vector2 position)
     {
