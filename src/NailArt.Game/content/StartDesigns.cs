@@ -1,5 +1,6 @@
 using System.Globalization;
 using NailArt.Engine.Rendering;
+using NailArt.Game.content.pictures;
 using NailArt.Game.storage;
 using SkiaSharp;
 
@@ -314,21 +315,7 @@ public static class StartDesigns
     private static void Star(SKCanvas canvas, float cx, float cy, float r, SKColor colour)
     {
         using var builder = new SKPathBuilder();
-        for (var i = 0; i < 8; i++)
-        {
-            var angle = i * MathF.PI / 4f - MathF.PI / 2f;
-            var length = i % 2 == 0 ? r : r * 0.32f;
-            var point = new SKPoint(cx + MathF.Cos(angle) * length, cy + MathF.Sin(angle) * length);
-            if (i == 0)
-            {
-                builder.MoveTo(point);
-            }
-            else
-            {
-                builder.LineTo(point);
-            }
-        }
-        builder.Close();
+        Icons.StarPoints(builder, 8, cx, cy, r, r * 0.32f);
         using var path = builder.Detach();
         using var paint = Fill(colour);
         canvas.DrawPath(path, paint);

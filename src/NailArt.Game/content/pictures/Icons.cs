@@ -133,18 +133,26 @@ public static class Icons
     /// <summary>A waste bin: the delete control of a saved design.</summary>
     public static Sprite Trash => Get("Trash", c =>
     {
-        using var line = WhiteLine(10);
-        c.DrawLine(24, 34, 104, 34, line);
-        c.DrawRoundRect(new SKRect(50, 18, 78, 30), 5, 5, line);
-        using var body = new SKPathBuilder();
-        body.MoveTo(34, 46);
-        body.LineTo(40, 104);
-        body.LineTo(88, 104);
-        body.LineTo(94, 46);
-        using var bodyPath = body.Detach();
-        c.DrawPath(bodyPath, line);
-        c.DrawLine(56, 58, 57, 90, line);
-        c.DrawLine(72, 58, 71, 90, line);
+        Stroke(c, 10, p =>
+        {
+            p.MoveTo(24, 34);
+            p.LineTo(104, 34);
+        });
+        Stroke(c, 10, p => p.AddRoundRect(new SKRoundRect(new SKRect(50, 18, 78, 30), 5)));
+        Stroke(c, 10, p =>
+        {
+            p.MoveTo(34, 46);
+            p.LineTo(40, 104);
+            p.LineTo(88, 104);
+            p.LineTo(94, 46);
+        });
+        Stroke(c, 10, p =>
+        {
+            p.MoveTo(56, 58);
+            p.LineTo(57, 90);
+            p.MoveTo(72, 58);
+            p.LineTo(71, 90);
+        });
     });
 
     public static Sprite Heart => Get("Heart", c => Fill(c, p =>
@@ -222,7 +230,8 @@ public static class Icons
         StrokeJoin = SKStrokeJoin.Round,
     };
 
-    private static void Fill(SKCanvas c, Action<SKPathBuilder> shape)
+    /// <summary>Fills the shape <paramref name="shape"/> builds in white.</summary>
+    internal static void Fill(SKCanvas c, Action<SKPathBuilder> shape)
     {
         using var builder = new SKPathBuilder();
         shape(builder);
@@ -231,21 +240,34 @@ public static class Icons
         c.DrawPath(path, paint);
     }
 
-    private static void Stroke(SKCanvas c, float width, Action<SKPathBuilder> shape)
+    /// <summary>Draws the lines <paramref name="shape"/> builds in the icons' round white line.</summary>
+    internal static void Stroke(SKCanvas c, float width, Action<SKPathBuilder> shape)
     {
         using var builder = new SKPathBuilder();
         shape(builder);
         using var path = builder.Detach();
-        using var paint = new SKPaint
-        {
-            IsAntialias = true,
-            Color = SKColors.White,
-            Style = SKPaintStyle.Stroke,
-            StrokeWidth = width,
-            StrokeCap = SKStrokeCap.Round,
-            StrokeJoin = SKStrokeJoin.Round,
-        };
+        using var paint = WhiteLine(width);
         c.DrawPath(path, paint);
+    }
+
+    /// <summary>A closed line through <paramref name="points"/> points round (cx, cy), alternating between two radii, the first straight up.</summary>
+    internal static void StarPoints(SKPathBuilder p, int points, float cx, float cy, float outer, float inner)
+    {
+        for (var i = 0; i < points; i++)
+        {
+            var radius = i % 2 == 0 ? outer : inner;
+            var angle = -MathF.PI / 2f + i * 2f * MathF.PI / points;
+            var point = new SKPoint(cx + radius * MathF.Cos(angle), cy + radius * MathF.Sin(angle));
+            if (i == 0)
+            {
+                p.MoveTo(point);
+            }
+            else
+            {
+                p.LineTo(point);
+            }
+        }
+        p.Close();
     }
 
     /// <summary>Draws a picture of the given size once and keeps it.</summary>

@@ -7,24 +7,18 @@ namespace NailArt.Game.content.pictures;
 public static class PhotoIcons
 {
     /// <summary>An arrow down into a tray.</summary>
-    public static Sprite Save => Icons.Get("SavePhoto", c =>
+    public static Sprite Save => Icons.Get("SavePhoto", c => Icons.Stroke(c, 13, p =>
     {
-        using var line = Icons.WhiteLine(13);
-        c.DrawLine(64, 20, 64, 78, line);
-        using var arrow = new SKPathBuilder();
-        arrow.MoveTo(40, 56);
-        arrow.LineTo(64, 80);
-        arrow.LineTo(88, 56);
-        using var head = arrow.Detach();
-        c.DrawPath(head, line);
-        using var tray = new SKPathBuilder();
-        tray.MoveTo(22, 82);
-        tray.LineTo(22, 106);
-        tray.LineTo(106, 106);
-        tray.LineTo(106, 82);
-        using var trayPath = tray.Detach();
-        c.DrawPath(trayPath, line);
-    });
+        p.MoveTo(64, 20);
+        p.LineTo(64, 78);
+        p.MoveTo(40, 56);
+        p.LineTo(64, 80);
+        p.LineTo(88, 56);
+        p.MoveTo(22, 82);
+        p.LineTo(22, 106);
+        p.LineTo(106, 106);
+        p.LineTo(106, 82);
+    }));
 
     /// <summary>Three joined dots.</summary>
     public static Sprite Share => Icons.Get("SharePhoto", c =>
@@ -42,21 +36,7 @@ public static class PhotoIcons
     public static Sprite Star => Icons.Get("RateStar", c =>
     {
         using var builder = new SKPathBuilder();
-        for (var i = 0; i < 10; i++)
-        {
-            var radius = i % 2 == 0 ? 50f : 22f;
-            var angle = -MathF.PI / 2f + i * MathF.PI / 5f;
-            var point = new SKPoint(64 + radius * MathF.Cos(angle), 68 + radius * MathF.Sin(angle));
-            if (i == 0)
-            {
-                builder.MoveTo(point);
-            }
-            else
-            {
-                builder.LineTo(point);
-            }
-        }
-        builder.Close();
+        Icons.StarPoints(builder, 10, 64, 68, 50, 22);
         using var path = builder.Detach();
         using var fill = Icons.WhiteFill();
         fill.PathEffect = SKPathEffect.CreateCorner(6);
