@@ -147,6 +147,7 @@ public static class Program
             return ExitCodes.BrokenResources;
         }
         var systemPointerShown = true;
+        var pauseWatcher = new WindowPauseWatcher();
         for (var frame = 1; frame <= frames && !Application.quitRequested; frame++)
         {
             if (Raylib.WindowShouldClose())
@@ -154,6 +155,7 @@ public static class Program
                 Application.Quit();
                 break;
             }
+            pauseWatcher.Update(Raylib.IsWindowFocused(), Raylib.IsWindowMinimized());
             Screen.width = Raylib.GetScreenWidth();
             Screen.height = Raylib.GetScreenHeight();
             var delta = Raylib.GetFrameTime();

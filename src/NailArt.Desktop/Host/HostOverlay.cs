@@ -18,6 +18,9 @@ public sealed class HostOverlay : Behaviour
 {
     public const float VideoSeconds = 3f;
 
+    /// <summary>The pause source of the video: like a phone's video screen, it sends the game to the background while it plays.</summary>
+    public const string VideoPauseSource = "host video";
+
     /// <summary>How long a notice shows, fading in and out at its ends.</summary>
     public const float NoticeSeconds = 2.2f;
 
@@ -129,6 +132,7 @@ public sealed class HostOverlay : Behaviour
         progress.sizeDelta = Vector2.Zero;
         video.SetActive(true);
         video.transform.SetAsLastSibling();
+        ApplicationPause.Set(VideoPauseSource, true);
     }
 
     public void Skip()
@@ -136,6 +140,7 @@ public sealed class HostOverlay : Behaviour
         Log.Write("Host: video skipped, no reward");
         onVideoFinished = null;
         video.SetActive(false);
+        ApplicationPause.Set(VideoPauseSource, false);
     }
 
     public void AskExit()
@@ -170,6 +175,7 @@ public sealed class HostOverlay : Behaviour
             var finished = onVideoFinished;
             onVideoFinished = null;
             video.SetActive(false);
+            ApplicationPause.Set(VideoPauseSource, false);
             Log.Write("Host: video watched to the end");
             finished?.Invoke();
         }

@@ -21,6 +21,7 @@ public static class EngineState
         Time.Reset();
         Settings.Reset();
         Application.Reset();
+        ApplicationPause.Reset();
         Screen.Reset();
         RawInput.Reset();
         Cursor.Reset();

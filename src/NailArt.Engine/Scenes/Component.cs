@@ -6,7 +6,8 @@ namespace NailArt.Engine.Scenes;
 /// <summary>
 /// A piece of behaviour on a game object. The engine calls the lifecycle methods in this order:
 /// Awake, OnEnable (when the object becomes active), Start (before the first Update),
-/// Update and LateUpdate every frame, OnDisable and OnDestroy.
+/// Update and LateUpdate every frame, OnDisable and OnDestroy; OnApplicationPause when the application goes to the
+/// background and comes back (<see cref="ApplicationPause"/>).
 /// </summary>
 public abstract class Component : EngineObject
 {
@@ -38,6 +39,9 @@ public abstract class Component : EngineObject
     protected internal virtual void LateUpdate() { }
     protected internal virtual void OnDisable() { }
     protected internal virtual void OnDestroy() { }
+
+    /// <summary>The application went to the background (<paramref name="pauseStatus"/> true) or came back from it (false).</summary>
+    protected internal virtual void OnApplicationPause(bool pauseStatus) { }
 
     /// <summary>True when this type overrides Update or LateUpdate; others are not visited per frame.</summary>
     internal bool wantsUpdate;

@@ -134,6 +134,18 @@ public static class Runtime
         }
     }
 
+    /// <summary>Tells every awake, active and enabled component that the application's pause state is now <paramref name="paused"/>.</summary>
+    internal static void NotifyPause(bool paused)
+    {
+        foreach (var component in Snapshot())
+        {
+            if (component.awoken && component.isActiveAndEnabled)
+            {
+                SafeCall(component, () => component.OnApplicationPause(paused));
+            }
+        }
+    }
+
     /// <summary>Loads the first scene of the run now: objects, Awake, scene-loaded, the first-scene hooks, Start.</summary>
     public static void Boot(string firstScene)
     {

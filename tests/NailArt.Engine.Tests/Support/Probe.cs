@@ -16,4 +16,6 @@ public class Probe : Behaviour
     protected internal override void OnDisable() => Note("OnDisable");
 
     protected internal override void OnDestroy() => Note("OnDestroy");
+
+    protected internal override void OnApplicationPause(bool pauseStatus) => Note(pauseStatus ? "Paused" : "Resumed");
 }
