@@ -7,11 +7,12 @@ using NailArt.Game.bridges;
 using NailArt.Game.content.pictures;
 using NailArt.Game.core;
 using NailArt.Game.localisation;
+using NailArt.Game.rewards;
 using NailArt.Game.ui;
 
 namespace NailArt.Game.scenes;
 
-/// <summary>The objects every scene of the game has: input, widget events, the channel bridge, the reward receiver and the music.</summary>
+/// <summary>The objects every scene of the game has: input, widget events, the channel bridge, the reward receiver, the time bookkeeping and the music.</summary>
 public static class SceneScaffold
 {
     /// <summary>Whether the shipped scenes run the channel bridge in test mode (never in a release).</summary>
@@ -23,6 +24,7 @@ public static class SceneScaffold
         new GameObject("EventSystem").AddComponent<EventSystem>();
         new GameObject("Constant").AddComponent<Constant>().isTest = BridgeTestMode;
         new GameObject(RewardNode.ObjectName).AddComponent<RewardNode>();
+        new GameObject(GiftLogic.ObjectName).AddComponent<GiftLogic>();
         SceneAudio.AddCommonObjects();
     }
 
