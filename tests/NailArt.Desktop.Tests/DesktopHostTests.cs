@@ -152,6 +152,69 @@ public sealed class DesktopHostTests : IDisposable
         Assert.Equal([photo, "https://example.org/nail-art", "http://127.0.0.1:1/"], opened);
     }
 
+    [Theory]
+    [InlineData("mailto:privacy@nailart.example", true)]
+    [InlineData("mailto:first.last+nails@mail.example.org", true)]
+    [InlineData("mailto:", false)]
+    [InlineData("mailto:no-domain@localhost", false)]
+    [InlineData("mailto:a@b.example?cc=other@b.example", false)]
+    [InlineData("mailto:a@b.example,other@b.example", false)]
+    [InlineData("mailto:a b@b.example", false)]
+    [InlineData("mailto:a@b.example\n", false)]
+    [InlineData("mailto:\"--help\"@b.example", false)]
+    [InlineData("MAILTO:a@b.example", false)]
+    [InlineData("--mailto:a@b.example", false)]
+    public void Only_one_plain_mail_address_opens_besides_web_pages(string url, bool opens)
+    {
+        var opened = new List<string>();
+        host.OpenWithDesktop = opened.Add;
+
+        host.OpenUrl(url);
+
+        Assert.Equal(opens ? [url] : [], opened);
+    }
+
+    [Fact]
+    public void The_channel_privacy_page_is_the_games_own_privacy_panel()
+    {
+        host.Call("clickYS");
+
+        Assert.Equal(1, HostMessages.Pending);
+        new GameObject(DesktopHostActivity.PrivacyPageObject).AddComponent<Receiver>().received = received;
+        frames.Step();
+        Assert.Equal(["EnablePanel"], received);
+    }
+
+    [Fact]
+    public void The_game_is_paused_while_the_video_plays_and_resumed_when_it_ends_or_is_skipped()
+    {
+        host.Call("openVideo");
+        Assert.True(ApplicationPause.IsPaused);
+        HostOverlay.Ensure().Skip();
+        Assert.False(ApplicationPause.IsPaused);
+
+        host.Call("openVideo");
+        frames.StepUntil(() => !HostOverlay.Ensure().IsVideoShowing, 400);
+        Assert.False(ApplicationPause.IsPaused);
+        frames.Step();
+        Assert.Equal(["RewardSuccess"], received);
+    }
+
+    [Fact]
+    public void The_window_pauses_the_game_when_minimised_or_when_it_loses_the_focus_it_had()
+    {
+        var watcher = new WindowPauseWatcher();
+        var states = new List<bool>();
+        foreach (var (focused, minimized) in new[] { (false, false), (true, false), (false, false), (true, false), (true, true), (false, true), (true, false) })
+        {
+            watcher.Update(focused, minimized);
+            states.Add(ApplicationPause.IsPaused);
+        }
+
+        // Never focused yet (a display without a window manager) is not a pause by itself.
+        Assert.Equal([false, false, true, false, true, true, false], states);
+    }
+
     [Fact]
     public void The_pictures_folder_is_the_xdg_one_else_the_user_dirs_one_else_home_pictures()
     {
@@ -191,6 +254,8 @@ public sealed class DesktopHostTests : IDisposable
         public void SetPath(string text) => Paths.Add(text);
 
         public void RewardSuccess() => received.Add(nameof(RewardSuccess));
+
+        public void EnablePanel() => received.Add(nameof(EnablePanel));
 
         public void RewardFinished(string text) => received.Add(nameof(RewardFinished));
 

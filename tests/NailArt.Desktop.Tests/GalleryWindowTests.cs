@@ -22,7 +22,7 @@ public sealed partial class GalleryWindowTests : IDisposable
         wait MainMenu active
         wait TransitionMenu inactive
 
-        """;
+        """ + GameScripts.CloseRewardOffer;
 
     private const string NewDesign = """
         click NewGameBtn
@@ -75,6 +75,7 @@ public sealed partial class GalleryWindowTests : IDisposable
         click CancelBtn
         wait MainMenu active
         wait TransitionMenu inactive
+        """ + "\n" + GameScripts.CloseRewardOffer + """
         click GalleryBtn
         wait LoadMenu active
         click DeleteBtn_4

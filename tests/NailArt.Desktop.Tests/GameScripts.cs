@@ -16,6 +16,14 @@ internal static class GameScripts
 
         """;
 
+    /// <summary>Back on the main menu from a design, the reward packs are offered: the player closes the offer.</summary>
+    public const string CloseRewardOffer = """
+        wait RewardCloseBtn active
+        click RewardCloseBtn
+        wait RewardPanel inactive
+
+        """;
+
     /// <summary>From a fresh start into the design scene, on the choice of skin tone, once the cover has lifted.</summary>
     public const string DesignScene = MainMenu + """
         click NewGameBtn

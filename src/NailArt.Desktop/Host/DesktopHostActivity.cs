@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using System.Text.RegularExpressions;
 using NailArt.Engine.Platform;
 
 namespace NailArt.Desktop.Host;
@@ -10,12 +11,15 @@ namespace NailArt.Desktop.Host;
 /// Pictures folder under dated names that never overwrite an earlier one (and reports the copy's path back through
 /// "SetPath"), and shares a picture by handing the file to the desktop's opener. Ad actions are logged and show nothing.
 /// </summary>
-public sealed class DesktopHostActivity(string channel, bool rewards, int age) : HostActivity
+public sealed partial class DesktopHostActivity(string channel, bool rewards, int age) : HostActivity
 {
     public const string ServerTimeLayout = "dd.MM.yyyy HH:mm:ss";
 
     /// <summary>The desktop's opener: "xdg-open", started directly (never through a shell) with one argument.</summary>
     public const string Opener = "xdg-open";
+
+    /// <summary>The scene object the privacy page is shown through (the game's privacy-policy loader).</summary>
+    public const string PrivacyPageObject = "PrivacyPolicy";
 
     /// <summary>Opens a file or web address with the desktop's default program; tests replace it.</summary>
     public Action<string> OpenWithDesktop { get; set; } = OpenPath;
@@ -65,8 +69,12 @@ public sealed class DesktopHostActivity(string channel, bool rewards, int age) :
                     HostOverlay.Ensure().ShowNotice(string.IsNullOrEmpty(message) ? "Image saved" : message);
                 }
                 return null;
+            case "clickYS":
+                // The channel's privacy page is, on the desktop, the game's own privacy panel.
+                HostMessages.Post(PrivacyPageObject, "EnablePanel", "");
+                return null;
             case "getValueFromServer" or "isVideoReady" or "IsInterstitialReady" or "ShowKorbinetCMSInterstitial"
-                or "startAction" or "showBanner" or "hideBanner" or "wuchu" or "changeState" or "moreGame" or "clickYS" or "showTip":
+                or "startAction" or "showBanner" or "hideBanner" or "wuchu" or "changeState" or "moreGame" or "showTip":
                 Log.Write($"Host: {method} {text}".TrimEnd());
                 return null;
             default:
@@ -194,16 +202,32 @@ public sealed class DesktopHostActivity(string channel, bool rewards, int age) :
         OpenWithDesktop(Path.GetFullPath(file));
     }
 
-    /// <summary>Hands a web address to the desktop's opener; anything but http and https is refused.</summary>
+    /// <summary>
+    /// Hands a web address, or "mailto:" and one plain e-mail address, to the desktop's opener; anything else is refused.
+    /// </summary>
     public void OpenUrl(string url)
     {
+        if (IsMailTo(url))
+        {
+            OpenWithDesktop(url);
+            return;
+        }
         if (!PageRequest.IsWebAddress(url, out _))
         {
-            Log.Write($"Host: not opening {url}: only web pages open");
+            Log.Write($"Host: not opening {url}: only web pages and e-mail addresses open");
             return;
         }
         OpenWithDesktop(url);
     }
+
+    /// <summary>
+    /// True for "mailto:" followed by one address of plain characters (no spaces, quotes, queries or further
+    /// addresses), with a dotted domain: nothing the mail program could take as an option or a second recipient.
+    /// </summary>
+    public static bool IsMailTo(string url) => url.StartsWith("mailto:", StringComparison.Ordinal) && MailAddress().IsMatch(url["mailto:".Length..]);
+
+    [GeneratedRegex(@"^[A-Za-z0-9._%+-]{1,64}@[A-Za-z0-9-]{1,63}(\.[A-Za-z0-9-]{1,63})+\z", RegexOptions.CultureInvariant)]
+    private static partial Regex MailAddress();
 
     private static void OpenPath(string path)
     {

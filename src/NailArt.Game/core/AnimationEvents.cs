@@ -1,8 +1,10 @@
 using System.Collections;
+using NailArt.Engine.Animation;
 using NailArt.Engine.Scenes;
 using NailArt.Engine.Tasks;
 using NailArt.Game.bridges;
 using NailArt.Game.hand;
+using NailArt.Game.ui;
 
 namespace NailArt.Game.core;
 
@@ -33,6 +35,22 @@ public class AnimationEvents : Behaviour
         if (GlobalVariables.sceneToLoad >= 0)
         {
             SceneManager.LoadScene(GlobalVariables.sceneToLoad);
+        }
+    }
+
+    /// <summary>
+    /// The transition has uncovered the main menu again (its animator no longer "IsOpen"): offer the reward panel,
+    /// which reports the main menu to the channel when there is nothing to offer. In any other scene nothing.
+    /// </summary>
+    public void ShowRewardPanel()
+    {
+        if (SceneManager.activeScene?.name != MenuManager.MainMenuSceneName || GetComponent<Animator>()?.GetBool(PanelAnimations.IsOpen) == true)
+        {
+            return;
+        }
+        if (MenuManager.Instance is { IsDestroyed: false } manager)
+        {
+            manager.ShowRewardPanel(1);
         }
     }
 

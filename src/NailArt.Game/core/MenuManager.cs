@@ -130,6 +130,10 @@ public partial class MenuManager : Behaviour
             pop.ClosePopUp();
             return;
         }
+        if (CloseOverlayOnBack())
+        {
+            return;
+        }
         if (IsCopying)
         {
             CloseCopy();

@@ -35,11 +35,14 @@ public static class MainMenuScene
         var loadMenu = SceneScaffold.Panel(canvas.transform, "LoadMenu");
         var settings = SceneScaffold.Panel(canvas.transform, "Settings");
         var textShare = SceneScaffold.Panel(canvas.transform, "TextShareMenu");
+        var rewardPanel = RewardPanelBuilder.Build(canvas.transform);
+        var privacy = PrivacyPanel.Build(canvas.transform);
         SceneScaffold.PopUp(canvas.transform, holder);
         var transition = SceneScaffold.TransitionPanel();
         var manager = SceneScaffold.Controller(transition, mainMenu);
         manager.mainMenu = mainMenu;
         manager.textSareMenu = textShare;
+        manager.rewardPanel = rewardPanel;
         SceneScaffold.AlertBanner(canvas.transform, manager);
 
         BuildMainMenu(mainMenu, manager, loadMenu, settings, scrolls);
@@ -47,6 +50,8 @@ public static class MainMenuScene
         BuildSettings(settings, manager, languages);
         WireSwitches(settings.transform, sounds);
         BuildTextShare(textShare, manager);
+        ChannelButtons.Build(mainMenu.transform, manager);
+        PrivacyPanel.AddSettingsLink(settings.transform, privacy);
     }
 
     private static void BuildMainMenu(Menu panel, MenuManager manager, Menu loadMenu, Menu settings, ScrollManager scrolls)

@@ -38,7 +38,7 @@ public static class PanelAnimations
     /// <summary>
     /// The transition panel. Layer 0 is the start-up loading screen (with its "Loading" sibling), layer 1 a
     /// quick fade. Each layer starts covering the screen and uncovers it; opening covers it again and then
-    /// calls FinishedTransitionMenu.
+    /// calls FinishedTransitionMenu; the quick fade's uncovering (and any closing) calls ShowRewardPanel just before it goes.
     /// </summary>
     public static AnimatorController Transition()
     {
@@ -63,7 +63,13 @@ public static class PanelAnimations
         var close = new AnimationClip("Close", fade)
             .Track("", AnimatedProperty.GroupInteractable, new Keyframe(0f, 0f, Easing.Step))
             .Track("", AnimatedProperty.GroupAlpha, new Keyframe(0f, 1f, Easing.EaseIn), new Keyframe(fade, 0f))
-            .Track("", AnimatedProperty.Active, new Keyframe(0f, 1f, Easing.Step), new Keyframe(fade, 0f));
+            .Track("", AnimatedProperty.Active, new Keyframe(0f, 1f, Easing.Step), new Keyframe(fade, 0f))
+            .Event(fade * 0.9f, "ShowRewardPanel");
+        if (!withLoading)
+        {
+            // The quick fade uncovers a scene just loaded from another one.
+            intro.Event(introEnd * 0.95f, "ShowRewardPanel");
+        }
         if (withLoading)
         {
             intro.Track("../Loading", AnimatedProperty.GroupAlpha,

@@ -98,7 +98,7 @@ public sealed class SmallBehaviourTests : MenuFixture
     public void A_press_belongs_to_the_widgets_while_it_is_held_only_when_it_began_on_one(string pressOn, string moveTo, bool onWidget)
     {
         StartMainMenu();
-        var empty = new Vector2(100f, 360f);
+        var empty = new Vector2(1180f, 300f);
         var gallery = GameObject.Find("GalleryBtn")!.rectTransform.GetScreenRect().center;
         Vector2 At(string name) => name.Length == 0 ? empty : gallery;
         var pointer = new ManualInput { Position = empty };

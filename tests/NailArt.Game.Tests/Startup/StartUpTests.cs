@@ -5,6 +5,7 @@ using NailArt.Engine.Scenes;
 using NailArt.Engine.UI;
 using NailArt.Game.bridges;
 using NailArt.Game.core;
+using NailArt.Game.rewards;
 using NailArt.Game.scenes;
 using Xunit;
 
@@ -136,6 +137,9 @@ public sealed class StartUpTests : GameFixture
         MenuManager.Instance!.LoadMainMenuScene();
         Assert.True(Host.StepUntil(() => SceneManager.activeScene?.name == MenuManager.MainMenuSceneName, 120));
         WaitForMainMenuInput();
+        // Back from a design the reward packs are offered; the player closes the offer first.
+        Assert.True(Host.StepUntil(() => GameObject.Find(RewardPanel.CloseButtonName) is not null, 120));
+        Click(RewardPanel.CloseButtonName);
         Click("NewGameBtn");
         Assert.Null(Parser.saveItemPressed);
         Assert.Equal(MenuManager.DesignSceneIndex, GlobalVariables.sceneToLoad);
