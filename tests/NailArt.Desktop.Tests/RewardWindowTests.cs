@@ -32,6 +32,13 @@ public sealed class RewardWindowTests : IDisposable
             wait RewardCloseBtn active
             frames 30
             screenshot {game.File("reward.png")}
+            click RewardBtn_1
+            wait HostVideo active
+            wait HostVideo inactive 600
+            frames 5
+            expect RewardPanel inactive
+            click RewardBtn
+            wait RewardCloseBtn active
             key Escape
             frames 5
             expect RewardPanel inactive
@@ -63,6 +70,9 @@ public sealed class RewardWindowTests : IDisposable
         // The policy card's margin beside its text, and the veil.
         Assert.True(IsCream(ShotPixels.Patch(privacy, At(156, 360))), $"privacy card: {ShotPixels.Patch(privacy, At(156, 360))}");
         Assert.True(Brightness(ShotPixels.Patch(privacy, At(30, 360))) < Brightness(ShotPixels.Patch(menu, At(30, 360))) - 60, "the settings should be veiled");
-        Assert.Contains("Scene loaded: Meni scena", game.Output, StringComparison.Ordinal);
+        // The skin-tone pack, watched to its end on the desktop host's video, is stored for good.
+        var settings = File.ReadAllText(Path.Combine(game.DataFolder, "settings.xml"));
+        Assert.All(Enumerable.Range(1, 3), n => Assert.Contains($"key=\"SkinColor{n}\" value=\"1\"", settings, StringComparison.Ordinal));
+        Assert.Contains("changeState 3", game.Output, StringComparison.Ordinal);
     }
 }
