@@ -203,6 +203,41 @@ public sealed class SceneRendererWindowTests : IDisposable
         }
     }
 
+    [WindowFact]
+    public void A_camera_asked_for_depth_keeps_a_depth_texture_of_its_pass_and_still_blends_over_it()
+    {
+        var camera = MakeCamera("Main Camera");
+        camera.backgroundColor = Color.FromBytes(Backdrop.r, Backdrop.g, Backdrop.b);
+        camera.depthTextureMode = DepthTextureMode.Depth;
+        var thumb = MakeCamera("ThumbCamera");
+        thumb.targetTexture = new RenderTexture(160, 90);
+        var red = new Material(GameShaders.Unlit);
+        red.SetColor(ShaderProperties.PictureTint, Color.FromBytes(255, 0, 0));
+        Solid("Red", Quad(), red, new Vector3(1, 0, 0));
+        var half = new Material(GameShaders.Unlit) { renderQueue = Material.TransparentQueue };
+        half.SetTexture(ShaderProperties.Picture, Plain(new Color32(255, 255, 255, 128)));
+        Solid("HalfOverRed", Quad(), half, new Vector3(0.5f, 0, -1));
+        Raylib_cs.Texture2D? depth = null, thumbDepth = null;
+        var supersampling = 0f;
+
+        var shot = Render(scene =>
+        {
+            depth = scene.DepthTextureOf(camera);
+            thumbDepth = scene.DepthTextureOf(thumb);
+            supersampling = scene.CurrentSupersampling;
+        });
+
+        Assert.NotNull(depth);
+        Assert.NotEqual(0u, depth.Value.Id);
+        Assert.Equal((int)MathF.Round(Width * supersampling), depth.Value.Width);
+        Assert.Equal((int)MathF.Round(Height * supersampling), depth.Value.Height);
+        Assert.Null(thumbDepth);
+        // The copy between the opaque and the blended surfaces leaves the picture as it was.
+        AssertNear(new Color32(255, 0, 0, 255), At(shot, camera.WorldToScreenPoint(new Vector3(-0.2f, 0.5f, 0))));
+        AssertNear(new Color32(255, 128, 128, 255), At(shot, camera.WorldToScreenPoint(new Vector3(-1.2f, -0.5f, -1))));
+        AssertNear(Backdrop, shot.GetPixel(5, 5));
+    }
+
     private static Texture2D Plain(Color32 colour)
     {
         var texture = new Texture2D(2, 2);
