@@ -29,6 +29,34 @@ internal sealed partial class DepthTextureCache : IDisposable
 
     public int MaxUnusedFrames { get; set; } = 120;
 
+    /// <summary>
+    /// A render texture whose depth is a texture rather than raylib's renderbuffer: a depth copy needs the same depth
+    /// format on both sides, and an unsized depth texture and an unsized depth renderbuffer need not get the same one.
+    /// Free it with <see cref="Raylib.UnloadRenderTexture"/>, which frees its depth texture too.
+    /// </summary>
+    public static unsafe RenderTexture2D LoadRenderTexture(int width, int height)
+    {
+        var previous = Rlgl.GetActiveFramebuffer();
+        var target = new RenderTexture2D { Id = Rlgl.LoadFramebuffer() };
+#pragma warning disable RS0030 // The colour of a render target: no engine texture, freed with its render texture.
+        var colour = Rlgl.LoadTexture(null, width, height, PixelFormat.UncompressedR8G8B8A8, 1);
+#pragma warning restore RS0030
+        target.Texture = new GpuTexture { Id = colour, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+        var depth = Rlgl.LoadTextureDepth(width, height, false);
+        target.Depth = new GpuTexture { Id = depth, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedGrayscale };
+        Rlgl.FramebufferAttach(target.Id, colour, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
+        Rlgl.FramebufferAttach(target.Id, depth, FramebufferAttachType.Depth, FramebufferAttachTextureType.Texture2D, 0);
+        var complete = Rlgl.FramebufferComplete(target.Id);
+        Rlgl.BindFramebuffer(GlFramebuffer, previous);
+        // Where the driver will not have it, raylib's own kind still draws (its depth only cannot be copied).
+        if (!complete)
+        {
+            Raylib.UnloadRenderTexture(target);
+            return Raylib.LoadRenderTexture(width, height);
+        }
+        return target;
+    }
+
     /// <summary>The depth texture last copied for <paramref name="owner"/>, or null.</summary>
     public GpuTexture? Find(object owner) => entries.TryGetValue(owner, out var e) ? e.Texture : null;
 

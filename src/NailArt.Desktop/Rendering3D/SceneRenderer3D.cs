@@ -258,7 +258,7 @@ public sealed unsafe class SceneRenderer3D : IFrameReader, IDisposable
         {
             Raylib.UnloadRenderTexture(screenTarget);
         }
-        screenTarget = Raylib.LoadRenderTexture(w, h);
+        screenTarget = DepthTextureCache.LoadRenderTexture(w, h);
         Raylib.SetTextureFilter(screenTarget.Texture, TextureFilter.Bilinear);
         hasScreenTarget = true;
     }
