@@ -79,9 +79,8 @@ public class ButtonMgr : Behaviour
     /// <summary>Toggles the channel screens' text language between Chinese and English.</summary>
     public void changeLang()
     {
+        // The switch stores the new language in "lang" itself.
         var lang = Settings.GetString("lang") == "zh" ? "en" : "zh";
-        Settings.SetString("lang", lang);
-        Settings.Save();
         LocalizationManager.GetInstance().setLang(lang);
     }
 
