@@ -35,7 +35,7 @@ internal sealed class RenderTargetCache : IDisposable
         texture.Create();
         target = new Target
         {
-            Texture = Raylib.LoadRenderTexture(texture.width, texture.height),
+            Texture = DepthTextureCache.LoadRenderTexture(texture.width, texture.height),
             Generation = texture.generation,
             LastUsedFrame = frame,
         };

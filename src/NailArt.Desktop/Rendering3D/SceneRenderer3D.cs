@@ -68,6 +68,8 @@ public sealed unsafe class SceneRenderer3D : IFrameReader, IDisposable
     private readonly Func<EngineColor> clearColor;
     private readonly MeshCache meshes = new();
     private readonly RenderTargetCache targets = new();
+    private readonly DepthTextureCache depthTextures = new();
+    private GpuTexture? passDepth;
     private readonly List<DrawItem> items = [];
     private readonly List<Camera> cameras = [];
     private readonly Func<EngineTexture, bool, GpuTexture> textureOf;
@@ -113,6 +115,13 @@ public sealed unsafe class SceneRenderer3D : IFrameReader, IDisposable
 
     /// <summary>What the last frame drew.</summary>
     public SceneFrameStats LastFrame { get; private set; }
+
+    /// <summary>
+    /// The depth texture of a camera that asks for one (<see cref="Camera.depthTextureMode"/>): the depth of its opaque
+    /// surfaces in its last pass, at that pass's size; null for the others. Its blended surfaces' shaders read it as
+    /// <see cref="ShaderProgram.DepthTextureUniform"/>.
+    /// </summary>
+    public GpuTexture? DepthTextureOf(Camera camera) => depthTextures.Find(camera);
 
     /// <summary>Draws the frame's cameras; call between BeginDrawing and EndDrawing (as <see cref="RaylibRenderer.DrawScene"/>).</summary>
     public void Draw()
@@ -219,6 +228,7 @@ public sealed unsafe class SceneRenderer3D : IFrameReader, IDisposable
         LastFrame = new SceneFrameStats(drawnCameras, drawCalls, triangles);
         meshes.EndFrame();
         targets.EndFrame();
+        depthTextures.EndFrame();
     }
 
     private ShaderLibrary CreateResources()
@@ -248,7 +258,7 @@ public sealed unsafe class SceneRenderer3D : IFrameReader, IDisposable
         {
             Raylib.UnloadRenderTexture(screenTarget);
         }
-        screenTarget = Raylib.LoadRenderTexture(w, h);
+        screenTarget = DepthTextureCache.LoadRenderTexture(w, h);
         Raylib.SetTextureFilter(screenTarget.Texture, TextureFilter.Bilinear);
         hasScreenTarget = true;
     }
@@ -294,8 +304,16 @@ public sealed unsafe class SceneRenderer3D : IFrameReader, IDisposable
         pass++;
         var lighting = SceneLighting.For(camera);
         var time = Time.unscaledTime;
+        // A camera that asks for depth keeps that of its opaque surfaces, copied before the blended ones draw.
+        var keepDepth = surfaces != Surfaces.BackdropOnly && (camera.depthTextureMode & DepthTextureMode.Depth) != 0;
+        passDepth = keepDepth ? depthTextures.Find(camera) : null;
         foreach (var item in items)
         {
+            if (keepDepth && item.Queue > 2500)
+            {
+                passDepth = depthTextures.CopyFrom(camera, width, height);
+                keepDepth = false;
+            }
             if (surfaces != Surfaces.All && IsBackdrop(item) != (surfaces == Surfaces.BackdropOnly))
             {
                 continue;
@@ -312,6 +330,10 @@ public sealed unsafe class SceneRenderer3D : IFrameReader, IDisposable
                     DrawLine((LineRenderer)item.Renderer, camera.transform.position);
                     break;
             }
+        }
+        if (keepDepth)
+        {
+            passDepth = depthTextures.CopyFrom(camera, width, height);
         }
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthMask();
@@ -456,6 +478,7 @@ public sealed unsafe class SceneRenderer3D : IFrameReader, IDisposable
             program.PassStamp = pass;
         }
         program.Apply(item.Material!, textureOf, white, clear);
+        program.BindDepth(passDepth ?? white);
         var mirrored = item.World.GetDeterminant() < 0f;
         var transform = Matrix4x4.Transpose(item.World);
         var blended = program.Kind == SurfaceKind.Transparent || item.Queue > 2500;
@@ -692,6 +715,7 @@ public sealed unsafe class SceneRenderer3D : IFrameReader, IDisposable
         }
         meshes.Dispose();
         targets.Dispose();
+        depthTextures.Dispose();
         shaders?.Dispose();
         if (shaders is not null && Raylib.IsWindowReady())
         {

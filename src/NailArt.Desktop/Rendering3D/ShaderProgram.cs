@@ -37,12 +37,26 @@ internal sealed unsafe class ShaderProgram : IDisposable
         {
             Shader.Locs[(int)ShaderLocationIndex.MapAlbedo + slot] = Raylib.GetShaderLocation(Shader, $"texture{slot}");
         }
+        DepthLocation = Raylib.GetShaderLocation(Shader, DepthTextureUniform);
+        if (DepthLocation >= 0)
+        {
+            Shader.Locs[(int)ShaderLocationIndex.MapAlbedo + DepthSlot] = DepthLocation;
+        }
         material = Raylib.LoadMaterialDefault();
         material.Shader = Shader;
         colors = colorInputs.Select(c => (Location(c.Uniform), c)).ToArray();
         floats = floatInputs.Select(f => (Location(f.Uniform), f)).ToArray();
         textures = textureInputs.Select(t => (Location($"texture{t.Slot}"), Location($"texture{t.Slot}ST"), t)).ToArray();
     }
+
+    /// <summary>The sampler through which a shader reads its camera's depth texture (the opaque surfaces' depth, 0 near to 1 far).</summary>
+    public const string DepthTextureUniform = "_CameraDepthTexture";
+
+    /// <summary>The material-map slot that carries the depth texture (a plain 2D slot the game's shaders leave free).</summary>
+    public const int DepthSlot = 5;
+
+    /// <summary>Where the shader reads <see cref="DepthTextureUniform"/>; negative when it does not.</summary>
+    public int DepthLocation { get; }
 
     public string Name { get; }
 
@@ -154,6 +168,15 @@ internal sealed unsafe class ShaderProgram : IDisposable
                 var offset = source.GetTextureOffset(property);
                 Raylib.SetShaderValue(Shader, scaleOffsetLocation, new Vector4(scale, offset.X, offset.Y), ShaderUniformDataType.Vec4);
             }
+        }
+    }
+
+    /// <summary>Hands the camera's depth texture to a shader that reads it.</summary>
+    public void BindDepth(Texture2D depth)
+    {
+        if (DepthLocation >= 0)
+        {
+            material.Maps[DepthSlot].Texture = depth;
         }
     }
 

@@ -66,6 +66,12 @@ public sealed class Camera : Behaviour
     /// <summary>Whether the renderer draws this camera now: enabled on an active object, and its user-interface camera (if any) on.</summary>
     public bool isDrawn => isActiveAndEnabled && UI.UICamera.Shows(uiCamera);
 
+    /// <summary>
+    /// Which textures the renderer keeps of this camera's picture for shaders: with <see cref="DepthTextureMode.Depth"/>,
+    /// the depth of its opaque surfaces, for the surfaces it draws blended after them.
+    /// </summary>
+    public DepthTextureMode depthTextureMode { get; set; }
+
     /// <summary>Draw into this texture instead of the screen.</summary>
     public RenderTexture? targetTexture { get; set; }
 

@@ -6,7 +6,8 @@ namespace NailArt.Engine.UI;
 /// <summary>
 /// Collects the visible widgets in drawing order: canvases by sorting order, then each tree depth first. The
 /// layout is brought up to date first. Widgets under a <see cref="RectMask2D"/> carry its clip, and those wholly
-/// outside it are left out, and so are the canvases whose user-interface camera is switched off. The renderer draws
+/// outside it are left out, and so are the canvases whose user-interface camera is switched off. Within a canvas, a
+/// widget with a material of another render queue moves to its queue's place (<see cref="Graphic.renderQueue"/>). The renderer draws
 /// this list; the event system hit-tests it from the top.
 /// </summary>
 public static class UIDrawList
@@ -33,9 +34,29 @@ public static class UIDrawList
         {
             var rect = canvas.gameObject.rectTransform;
             var state = new VisitState(1f, true, true, canvas.scaleFactor, null);
+            var first = items.Count;
             Visit(rect, rect.Placement(), state, items);
+            OrderByQueue(items, first);
         }
         return items;
+    }
+
+    /// <summary>Orders the items from <paramref name="first"/> on by render queue, keeping the tree's order within a queue.</summary>
+    private static void OrderByQueue(List<UIDrawItem> items, int first)
+    {
+        var mixed = false;
+        for (var i = first; i < items.Count && !mixed; i++)
+        {
+            mixed = items[i].Graphic.renderQueue != Rendering.Material.TransparentQueue;
+        }
+        if (!mixed)
+        {
+            return;
+        }
+        var ordered = items.Skip(first).Select((item, index) => (item, index))
+            .OrderBy(p => p.item.Graphic.renderQueue).ThenBy(p => p.index).Select(p => p.item).ToList();
+        items.RemoveRange(first, items.Count - first);
+        items.AddRange(ordered);
     }
 
     private readonly record struct VisitState(float Alpha, bool Interactable, bool Blocks, float Scale, Math.Rect? Clip);

@@ -2,6 +2,7 @@ using NailArt.Engine.Platform;
 using NailArt.Engine.Scenes;
 using NailArt.Engine.UI;
 using NailArt.Game.content.pictures;
+using NailArt.Game.localisation;
 
 namespace NailArt.Game.bridges;
 
@@ -21,9 +22,6 @@ public class ButtonMgr : Behaviour
 
     /// <summary>Which channel button this is.</summary>
     public new BTN name;
-
-    /// <summary>Where the text language switch goes (the two-language switch of the channel screens).</summary>
-    public static Action<string>? LanguageSwitch { get; set; }
 
     protected override void Start()
     {
@@ -81,10 +79,9 @@ public class ButtonMgr : Behaviour
     /// <summary>Toggles the channel screens' text language between Chinese and English.</summary>
     public void changeLang()
     {
+        // The switch stores the new language in "lang" itself.
         var lang = Settings.GetString("lang") == "zh" ? "en" : "zh";
-        Settings.SetString("lang", lang);
-        Settings.Save();
-        LanguageSwitch?.Invoke(lang);
+        LocalizationManager.GetInstance().setLang(lang);
     }
 
     public void clickReward() => Constant.instance?.openVideo(() => Log.Write("激励回调成功"));

@@ -1,7 +1,7 @@
 using System.Collections;
-using NailArt.Engine.Platform;
 using NailArt.Engine.Scenes;
 using NailArt.Engine.Tasks;
+using NailArt.Game.localisation;
 
 namespace NailArt.Game.bridges;
 
@@ -30,8 +30,7 @@ public class Health : Behaviour
     protected override void Start()
     {
         var channel = Constant.instance?.getChannel() ?? "none";
-        Settings.SetString("lang", channel == "overseas" ? "en" : "zh");
-        Settings.Save();
+        LocalizationManager.GetInstance().setLang(channel == "overseas" ? LocalizationManager.english : LocalizationManager.chinese);
         if (channel is "none" or "overseas" or "hwedu")
         {
             health?.SetActive(false);

@@ -28,5 +28,6 @@ public static class GameState
         KorbinetCMS.ResetStatics();
         RewardNode.ResetStatics();
         SceneScaffold.BridgeTestMode = false;
+        localisation.LocalizationManager.Reset();
     }
 }

@@ -203,6 +203,70 @@ public sealed class SceneRendererWindowTests : IDisposable
         }
     }
 
+    [WindowFact]
+    public void A_camera_asked_for_depth_keeps_a_depth_texture_of_its_pass_and_still_blends_over_it()
+    {
+        var camera = MakeCamera("Main Camera");
+        camera.backgroundColor = Color.FromBytes(Backdrop.r, Backdrop.g, Backdrop.b);
+        camera.depthTextureMode = DepthTextureMode.Depth;
+        var thumb = MakeCamera("ThumbCamera");
+        thumb.targetTexture = new RenderTexture(160, 90);
+        var red = new Material(GameShaders.Unlit);
+        red.SetColor(ShaderProperties.PictureTint, Color.FromBytes(255, 0, 0));
+        Solid("Red", Quad(), red, new Vector3(1, 0, 0));
+        var half = new Material(GameShaders.Unlit) { renderQueue = Material.TransparentQueue };
+        half.SetTexture(ShaderProperties.Picture, Plain(new Color32(255, 255, 255, 128)));
+        Solid("HalfOverRed", Quad(), half, new Vector3(0.5f, 0, -1));
+        Raylib_cs.Texture2D? depth = null, thumbDepth = null;
+        var supersampling = 0f;
+        int nearDepth = -1, farDepth = -1;
+        var onRed = camera.WorldToScreenPoint(new Vector3(-1f, 0, 0));
+
+        var shot = Render(scene =>
+        {
+            depth = scene.DepthTextureOf(camera);
+            thumbDepth = scene.DepthTextureOf(thumb);
+            supersampling = scene.CurrentSupersampling;
+            if (depth is { } d)
+            {
+                // Along the middle row (the same whichever way up it reads): the red square, and nothing far right.
+                nearDepth = DepthAt(d, (int)(onRed.X * supersampling), d.Height / 2);
+                farDepth = DepthAt(d, d.Width - 4, d.Height / 2);
+            }
+        });
+
+        Assert.NotNull(depth);
+        Assert.NotEqual(0u, depth.Value.Id);
+        Assert.Equal((int)MathF.Round(Width * supersampling), depth.Value.Width);
+        Assert.Equal((int)MathF.Round(Height * supersampling), depth.Value.Height);
+        Assert.Null(thumbDepth);
+        // The red square at 10 units with planes at 0.3 and 1000 lies at a depth of 0.97; nothing is at the far plane;
+        // the blended square in front of it writes no depth.
+        Assert.InRange(nearDepth, 244, 250);
+        Assert.Equal(255, farDepth);
+        // The copy between the opaque and the blended surfaces leaves the picture as it was.
+        AssertNear(new Color32(255, 0, 0, 255), At(shot, camera.WorldToScreenPoint(new Vector3(-0.2f, 0.5f, 0))));
+        AssertNear(new Color32(255, 128, 128, 255), At(shot, camera.WorldToScreenPoint(new Vector3(-1.2f, -0.5f, -1))));
+        AssertNear(Backdrop, shot.GetPixel(5, 5));
+    }
+
+    /// <summary>The depth of a depth texture's texel in 0–255, drawn into a render target and read back.</summary>
+    private static int DepthAt(Raylib_cs.Texture2D depth, int x, int y)
+    {
+        var target = Raylib_cs.Raylib.LoadRenderTexture(depth.Width, depth.Height);
+        Raylib_cs.Raylib.BeginTextureMode(target);
+        Raylib_cs.Raylib.ClearBackground(Raylib_cs.Color.Black);
+        Raylib_cs.Raylib.DrawTexture(depth, 0, 0, Raylib_cs.Color.White);
+        Raylib_cs.Raylib.EndTextureMode();
+#pragma warning disable RS0030 // A depth texture is no engine texture: the test reads the GPU's copy of it directly.
+        var image = Raylib_cs.Raylib.LoadImageFromTexture(target.Texture);
+#pragma warning restore RS0030
+        var value = Raylib_cs.Raylib.GetImageColor(image, x, y).R;
+        Raylib_cs.Raylib.UnloadImage(image);
+        Raylib_cs.Raylib.UnloadRenderTexture(target);
+        return value;
+    }
+
     private static Texture2D Plain(Color32 colour)
     {
         var texture = new Texture2D(2, 2);

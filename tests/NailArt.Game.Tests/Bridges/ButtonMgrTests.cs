@@ -3,6 +3,7 @@ using NailArt.Engine.Scenes;
 using NailArt.Engine.UI;
 using NailArt.Game.bridges;
 using NailArt.Game.content.pictures;
+using NailArt.Game.localisation;
 using Xunit;
 
 namespace NailArt.Game.Tests.Bridges;
@@ -64,18 +65,9 @@ public sealed class ButtonMgrTests : GameFixture
         {
             Settings.SetString("lang", before);
         }
-        var switched = new List<string>();
-        ButtonMgr.LanguageSwitch = switched.Add;
-        try
-        {
-            new GameObject("LangBtn").AddComponent<ButtonMgr>().changeLang();
-        }
-        finally
-        {
-            ButtonMgr.LanguageSwitch = null;
-        }
+        new GameObject("LangBtn").AddComponent<ButtonMgr>().changeLang();
 
-        Assert.Equal([after], switched);
+        Assert.Equal(after, LocalizationManager.GetInstance().language);
         RestartAfterCrash();
         Assert.Equal(after, Settings.GetString("lang"));
     }
