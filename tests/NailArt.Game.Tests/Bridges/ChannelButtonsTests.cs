@@ -2,6 +2,7 @@ using NailArt.Engine.Platform;
 using NailArt.Engine.Scenes;
 using NailArt.Game.bridges;
 using NailArt.Game.core;
+using NailArt.Game.localisation;
 using NailArt.Game.scenes;
 using NailArt.Game.Tests.Menus;
 using Xunit;
@@ -49,21 +50,14 @@ public sealed class ChannelButtonsTests : MenuFixture
     [Fact]
     public void The_language_button_switches_the_channel_language()
     {
-        var switched = new List<string>();
-        ButtonMgr.LanguageSwitch = switched.Add;
-        try
-        {
-            StartMainMenu("hw");
-            var before = Settings.GetString("lang");
-            Play("click LangBtn");
-            Play("click LangBtn");
+        StartMainMenu("hw");
+        var before = Settings.GetString("lang");
+        Play("click LangBtn");
+        var first = LocalizationManager.GetInstance().language;
+        Play("click LangBtn");
 
-            Assert.Equal(before == "zh" ? ["en", "zh"] : ["zh", "en"], switched);
-        }
-        finally
-        {
-            ButtonMgr.LanguageSwitch = null;
-        }
+        Assert.Equal(before == "zh" ? ("en", "zh") : ("zh", "en"), (first, LocalizationManager.GetInstance().language));
+        Assert.Equal(LocalizationManager.GetInstance().language, Settings.GetString("lang"));
     }
 
     [Fact]
