@@ -117,9 +117,10 @@ public sealed partial class GalleryWindowTests : IDisposable
         {
             var (from, to) = Drags(game.Output)[1];
             var nail = (x0: from.x, y0: from.y - 20, x1: to.x, y1: from.y + 80);
-            var changed = Count2(made, reopened, nail, (a, b) => Distance(a, b) > 40);
-            var area = (nail.x1 - nail.x0 + 1) * (nail.y1 - nail.y0 + 1);
-            Assert.True(changed < area / 20, $"{changed} of {area} pixels of the nail differ from the design as made");
+            // Compared in patches of 5 × 5 pixels, so that the glitter's twinkle and an edge pixel do not count.
+            var patches = Patches(nail).ToList();
+            var changed = patches.Count(p => Distance(ShotPixels.Patch(made, p), ShotPixels.Patch(reopened, p)) > 30);
+            Assert.True(changed < patches.Count / 20, $"{changed} of {patches.Count} patches of the nail differ from the design as made");
             var stroke = ShotPixels.Patch(reopened, ((from.x + to.x) / 2, from.y));
             Assert.True(stroke.Red > stroke.Green + 40, $"the stroke's polish should show: {stroke}");
         }
@@ -217,17 +218,16 @@ public sealed partial class GalleryWindowTests : IDisposable
         return count;
     }
 
-    private static int Count2(SKBitmap a, SKBitmap b, (int x0, int y0, int x1, int y1) box, Func<SKColor, SKColor, bool> test)
+    /// <summary>The centres of the 5 × 5 patches that tile a box.</summary>
+    private static IEnumerable<(int x, int y)> Patches((int x0, int y0, int x1, int y1) box)
     {
-        var count = 0;
-        for (var y = box.y0; y <= box.y1; y++)
+        for (var y = box.y0 + 2; y <= box.y1 - 2; y += 5)
         {
-            for (var x = box.x0; x <= box.x1; x++)
+            for (var x = box.x0 + 2; x <= box.x1 - 2; x += 5)
             {
-                count += test(a.GetPixel(x, y), b.GetPixel(x, y)) ? 1 : 0;
+                yield return (x, y);
             }
         }
-        return count;
     }
 
     private SKBitmap Shot(string name) => SKBitmap.Decode(game.File(name)) ?? throw new FileNotFoundException(name);
