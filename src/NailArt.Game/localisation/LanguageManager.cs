@@ -210,6 +210,10 @@ public class LanguageManager : Behaviour
         }
     }
 
+    /// <summary>The font every translated label of a language is drawn with, or null when each keeps its own.</summary>
+    public static string? FontFor(string code) =>
+        code == "ko" ? koreanFont : CallBackFontLanguages.Contains(code) ? callBackFont : null;
+
     /// <summary>Puts the loaded texts and the language's fonts into the collected labels.</summary>
     public void ChangeFonts()
     {
@@ -227,9 +231,7 @@ public class LanguageManager : Behaviour
                 continue;
             }
             label.text = translated;
-            label.font = chosenLanguage == "ko" ? koreanFont
-                : CallBackFontLanguages.Contains(chosenLanguage) ? callBackFont
-                : i < startFonts.Count ? startFonts[i] : label.font;
+            label.font = FontFor(chosenLanguage) ?? (i < startFonts.Count ? startFonts[i] : label.font);
         }
     }
 
