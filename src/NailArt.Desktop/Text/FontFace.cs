@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using HarfBuzzSharp;
 using Raylib_cs;
 using SkiaSharp;
@@ -16,6 +17,7 @@ internal sealed unsafe class FontFace : IDisposable
     private readonly SfntFont? metrics;
     private readonly Action<string> warn;
     private FontAtlas? defaultAtlas;
+    private Blob? shapingBlob;
     private HarfBuzzSharp.Face? shapingFace;
     private HarfBuzzSharp.Font? shapingFont;
     private bool shapingFailed;
@@ -191,8 +193,13 @@ internal sealed unsafe class FontFace : IDisposable
         {
             try
             {
-                using var blob = Blob.FromStream(new MemoryStream(data));
-                shapingFace = new HarfBuzzSharp.Face(blob, 0);
+                // The blob, face and font live as long as this face: HarfBuzz reads the font's tables while shaping.
+                // In memory of its own, which the garbage collector never moves; freed when HarfBuzz lets go of the blob.
+                var copy = Marshal.AllocHGlobal(data.Length);
+                Marshal.Copy(data, 0, copy, data.Length);
+                shapingBlob = new Blob(copy, data.Length, MemoryMode.ReadOnly, () => Marshal.FreeHGlobal(copy));
+                shapingBlob.MakeImmutable();
+                shapingFace = new HarfBuzzSharp.Face(shapingBlob, 0);
                 shapingFont = new HarfBuzzSharp.Font(shapingFace);
                 shapingFont.SetScale(metrics.UnitsPerEm, metrics.UnitsPerEm);
             }
@@ -267,9 +274,11 @@ internal sealed unsafe class FontFace : IDisposable
     {
         shapingFont?.Dispose();
         shapingFace?.Dispose();
+        shapingBlob?.Dispose();
         typeface?.Dispose();
         shapingFont = null;
         shapingFace = null;
+        shapingBlob = null;
         typeface = null;
     }
 
