@@ -18,10 +18,10 @@ public static class LanguageChoice
 {
     public const string RootName = "Languages";
     public const int Columns = 3;
-    private static readonly Vector2 Cell = new(372f, 62f);
-    private const float Gap = 12f;
-    private const float Padding = 30f;
-    private const float TitleHeight = 86f;
+    private static readonly Vector2 Cell = new(368f, 56f);
+    private const float Gap = 10f;
+    private const float Padding = 26f;
+    private const float TitleHeight = 78f;
 
     public static void Build(Transform settingsPanel, MenuManager manager, LanguageManager languages, Image currentFlag,
         IReadOnlyList<(string Code, string Name)> offered)
@@ -42,7 +42,7 @@ public static class LanguageChoice
         Widgets.Picture(card, null, Palette.Cream, radius: 32f, shadow: 18f);
         card.AddComponent<Button>();
         var heading = Widgets.Place(root.transform, "Title", new Vector2(0.5f, 1f), new Vector2(0f, -TitleHeight / 2f - 6f), new Vector2(size.X - 80f, 64f));
-        Widgets.Label(heading.transform, "_Language", "Language", 40f, Palette.Plum, bold: true, font: Widgets.TitleFont);
+        Widgets.Label(heading.transform, "_Language", "Language", 38f, Palette.Plum, bold: true, font: Widgets.TitleFont);
 
         var grid = root.AddComponent<LanguageGrid>();
         grid.group = group;
@@ -71,7 +71,7 @@ public static class LanguageChoice
             // The name from 20 units right of the flag to 20 short of the cell's end, on one line (shrunk to fit if need be).
             var nameWidth = Cell.X - 20f - 60f - 20f - 20f;
             var label = Widgets.Place(flag.transform, "Name", new Vector2(1f, 0.5f), new Vector2(20f + nameWidth / 2f, 0f), new Vector2(nameWidth, Cell.Y));
-            var text = Widgets.Label(label.transform, "Text", name, 27f, Palette.Plum, alignment: TextAnchor.MiddleLeft);
+            var text = Widgets.Label(label.transform, "Text", name, 26f, Palette.Plum, alignment: TextAnchor.MiddleLeft);
             text.wrap = false;
             text.raycastTarget = true;
         }
