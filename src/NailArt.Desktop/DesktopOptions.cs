@@ -16,6 +16,9 @@ public sealed class DesktopOptions
           --no-rewards        the host offers no rewarded videos
           --age N             the age rating the host reports (default 12)
           --script FILE       play an input script against the window, then quit
+          --copy-language-keys DIR
+                              bring every Language_*.xml in DIR in line with the keys
+                              of Language_usa.xml, then quit (no window)
           --help              show this text
         """;
 
@@ -30,6 +33,7 @@ public sealed class DesktopOptions
     public int Age { get; private set; } = 12;
     public string? Script { get; private set; }
     public bool Help { get; private set; }
+    public string? CopyLanguageKeys { get; private set; }
 
     /// <summary>Reads the arguments; a bad one raises <see cref="ArgumentException"/> with a message for the player.</summary>
     public static DesktopOptions Parse(IReadOnlyList<string> args)
@@ -83,6 +87,9 @@ public sealed class DesktopOptions
                     break;
                 case "--script":
                     o.Script = Value();
+                    break;
+                case "--copy-language-keys":
+                    o.CopyLanguageKeys = Value();
                     break;
                 case "--help" or "-h":
                     o.Help = true;

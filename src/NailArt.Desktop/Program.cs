@@ -19,6 +19,21 @@ public static class Program
     /// <summary>The number of frames a screenshot run lasts when no count is given.</summary>
     public const int DefaultScreenshotFrames = 300;
 
+    /// <summary>The translators' tool: every language file of a folder gets the keys of the "usa" file.</summary>
+    private static int CopyLanguageKeys(string folder)
+    {
+        if (!Directory.Exists(folder))
+        {
+            Console.Error.WriteLine($"NailArt: --copy-language-keys: no folder \"{folder}\"");
+            return ExitCodes.BadArguments;
+        }
+        foreach (var line in Game.localisation.LanguageManager.CopyXmlKeysFromUsaToOtherLang(folder))
+        {
+            Console.WriteLine(line);
+        }
+        return ExitCodes.Ok;
+    }
+
     public static int Main(string[] args)
     {
         DesktopOptions options;
@@ -36,6 +51,10 @@ public static class Program
         {
             Console.WriteLine(DesktopOptions.Usage);
             return ExitCodes.Ok;
+        }
+        if (options.CopyLanguageKeys is { } languages)
+        {
+            return CopyLanguageKeys(languages);
         }
 
         ScriptPlayer? script = null;

@@ -8,10 +8,12 @@ public sealed class DesktopOptionsTests
     public void Every_option_is_read()
     {
         var o = DesktopOptions.Parse(["--data", "d", "--size", "1920x1080", "--frames", "400", "--screenshot", "s.png",
-            "--scene", "FARBANJE scena", "--channel", "oppo", "--no-rewards", "--age", "16", "--script", "in.txt"]);
+            "--scene", "FARBANJE scena", "--channel", "oppo", "--no-rewards", "--age", "16", "--script", "in.txt",
+            "--copy-language-keys", "resources/XML/Languages"]);
 
         Assert.Equal(("d", 1920, 1080, 400, "s.png"), (o.DataFolder, o.Width, o.Height, o.Frames, o.Screenshot));
         Assert.Equal(("FARBANJE scena", "oppo", false, 16, "in.txt"), (o.Scene, o.Channel, o.Rewards, o.Age, o.Script));
+        Assert.Equal("resources/XML/Languages", o.CopyLanguageKeys);
     }
 
     [Fact]
@@ -27,6 +29,7 @@ public sealed class DesktopOptionsTests
     [InlineData("--frames", "-3")]
     [InlineData("--frames", "many")]
     [InlineData("--data")]
+    [InlineData("--copy-language-keys")]
     [InlineData("--fullscreen")]
     public void Bad_arguments_are_refused_with_a_message(params string[] args)
     {

@@ -1,6 +1,7 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
 using NailArt.Desktop.Text;
+using NailArt.Engine.Platform;
 using NailArt.Engine.Rendering;
 using NailArt.Engine.UI;
 using Raylib_cs;
@@ -29,6 +30,9 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     private readonly bool ownsFonts;
     private readonly bool ownsTextures;
     private readonly ConditionalWeakTable<EngineText, CachedLayout> layouts = [];
+
+    /// <summary>The labels and texts already reported as not fitting, so that each is logged once.</summary>
+    private readonly HashSet<(string, string)> unfitted = [];
     private ShapeAtlas? shapes;
     private RoundedSpriteShader? spriteShader;
     private int screenHeight;
@@ -48,6 +52,9 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
 
         /// <summary>A text field's one-space layout, for its line metrics while it is empty.</summary>
         public TextLayout? Empty;
+
+        /// <summary>The size the layout was made at: a label's own, or smaller where its text had to shrink to fit.</summary>
+        public float PixelSize;
 
         /// <summary>How far a text field's text is moved left to keep its caret in view, in pixels.</summary>
         public float Scroll;
@@ -218,8 +225,26 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
                 shown = RichText.Parse(key.Text, runs);
             }
             cached.Runs = runs;
-            cached.Layout = shown.Length == 0 ? null
-                : Fonts.Layouter.Layout(shown, key.Width, key.Height, pixelSize, key.Alignment, key.Wrap, key.Font, key.Bold, runs, keepTrailingSpaces: editing);
+            cached.PixelSize = pixelSize;
+            if (shown.Length == 0)
+            {
+                cached.Layout = null;
+            }
+            else if (editing)
+            {
+                cached.Layout = Fonts.Layouter.Layout(shown, key.Width, key.Height, pixelSize, key.Alignment, key.Wrap, key.Font, key.Bold, runs, keepTrailingSpaces: true);
+            }
+            else
+            {
+                var (fitted, size, fits) = TextFit.Fit(s => Fonts.Layouter.Layout(shown, key.Width, key.Height, s, key.Alignment, key.Wrap, key.Font, key.Bold, runs),
+                    pixelSize, key.Width, key.Height, key.Wrap);
+                cached.Layout = fitted;
+                cached.PixelSize = size;
+                if (!fits && unfitted.Add((text.gameObject.name, shown)))
+                {
+                    Log.Write($"Text does not fit: {text.gameObject.name} \"{shown}\" needs {fitted.Width:0}×{fitted.Height:0} px in {key.Width:0}×{key.Height:0}");
+                }
+            }
             cached.Empty = editing && shown.Length == 0
                 ? Fonts.Layouter.Layout(" ", key.Width, key.Height, pixelSize, key.Alignment, false, key.Font, key.Bold, keepTrailingSpaces: true)
                 : null;
@@ -319,7 +344,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
             return;
         }
         var rect = ToScreen(item.ScreenRect);
-        var pixelSize = text.fontSize * item.Scale;
+        var pixelSize = cached.PixelSize;
         var itemClip = scissor;
         if (cached.Layout is { } layout && (color.A > 0 || cached.Runs is not null))
         {

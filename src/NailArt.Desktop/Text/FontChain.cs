@@ -14,8 +14,8 @@ internal sealed class FontChain
 
     public bool Bold { get; }
 
-    /// <summary>Whether the faces for other scripts have been added (they are looked up on first need).</summary>
-    public bool Extended { get; set; }
+    /// <summary>The fallback patterns already looked up for this chain (faces for other scripts are added on first need).</summary>
+    public HashSet<string> TriedPatterns { get; } = new(StringComparer.Ordinal);
 
     public int Count => faces.Count;
 

@@ -1,3 +1,5 @@
+using System.Globalization;
+using System.Text;
 using NailArt.Engine.Platform;
 using NailArt.Engine.UI;
 
@@ -5,7 +7,9 @@ namespace NailArt.Desktop.Text;
 
 /// <summary>
 /// Finds the faces text is drawn with, through fontconfig: a friendly sans face for Latin text (regular and
-/// bold), a Chinese face (':lang=zh-cn') for the characters the Latin face lacks, raylib's default font last.
+/// bold), then, for the characters it lacks, a face per script (Arabic ':lang=ar', Greek ':lang=el', Cyrillic
+/// ':lang=ru', Korean ':lang=ko', Japanese ':lang=ja', Chinese ':lang=zh-cn', or the font manifest's own), raylib's
+/// default font last.
 /// A resource font name ("Fonts/hline") can name a pattern of its own. A face inside a .ttc collection is
 /// extracted into a standalone font first (raylib cannot open collections). A missing font is one warning in
 /// the log and a fallback (in the end raylib's default font), never a crash. No window is needed.
@@ -28,6 +32,7 @@ public sealed class FontFaceFinder
     private readonly Func<string, FontMatch?> match;
     private readonly Func<HashSet<string>> families;
     private readonly Dictionary<string, string> patterns = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, string> scriptPatterns = new(DefaultScriptPatterns, StringComparer.Ordinal);
     private readonly Dictionary<(string, bool), FontChain> chains = [];
     private readonly Dictionary<(string, int), FontFace?> facesByFile = [];
     private readonly Dictionary<string, FontFace?> facesByPattern = new(StringComparer.Ordinal);
@@ -111,35 +116,92 @@ public sealed class FontFaceFinder
         return null;
     }
 
-    /// <summary>Adds the faces for scripts the Latin face lacks when the text has such characters (once per chain).</summary>
+    /// <summary>
+    /// The fontconfig pattern that finds a face for each script the Latin face may lack, by script name; a
+    /// character of no listed script is looked up by itself (":charset=…").
+    /// </summary>
+    public static IReadOnlyDictionary<string, string> DefaultScriptPatterns { get; } = new Dictionary<string, string>(StringComparer.Ordinal)
+    {
+        ["Arabic"] = ":lang=ar",
+        ["Hebrew"] = ":lang=he",
+        ["Greek"] = ":lang=el",
+        ["Cyrillic"] = ":lang=ru",
+        ["Hangul"] = ":lang=ko",
+        ["Kana"] = ":lang=ja",
+        ["Han"] = ChinesePattern,
+    };
+
+    /// <summary>Gives a script its own fallback pattern (from the font manifest).</summary>
+    public void SetScriptPattern(string script, string pattern)
+    {
+        scriptPatterns[script] = pattern;
+        chains.Clear();
+        Generation++;
+    }
+
+    /// <summary>The script a character belongs to, for choosing its fallback face, or null for one of no listed script.</summary>
+    internal static string? ScriptOf(int c) => c switch
+    {
+        >= 0x0600 and <= 0x06FF or >= 0x0750 and <= 0x077F or >= 0x08A0 and <= 0x08FF or >= 0xFB50 and <= 0xFDFF or >= 0xFE70 and <= 0xFEFF => "Arabic",
+        >= 0x0590 and <= 0x05FF or >= 0xFB1D and <= 0xFB4F => "Hebrew",
+        >= 0x0370 and <= 0x03FF or >= 0x1F00 and <= 0x1FFF => "Greek",
+        >= 0x0400 and <= 0x052F or >= 0x1C80 and <= 0x1C8F => "Cyrillic",
+        >= 0x1100 and <= 0x11FF or >= 0x3130 and <= 0x318F or >= 0xAC00 and <= 0xD7AF => "Hangul",
+        >= 0x3040 and <= 0x30FF or >= 0x31F0 and <= 0x31FF => "Kana",
+        >= 0x2E80 and <= 0x2FFF or >= 0x3000 and <= 0x303F or >= 0x3400 and <= 0x4DBF or >= 0x4E00 and <= 0x9FFF or >= 0xF900 and <= 0xFAFF
+            or >= 0xFF00 and <= 0xFFEF or >= 0x20000 and <= 0x3FFFF => "Han",
+        _ => null,
+    };
+
+    /// <summary>
+    /// Adds the faces for scripts the chain lacks when the text has such characters (each script once per chain). Ideographs
+    /// come last, so that in a Japanese text the Japanese face, found for the kana, draws the kanji too.
+    /// </summary>
     internal void Cover(FontChain chain, string text)
     {
-        if (chain.Extended)
+        List<(string Pattern, string Script, int Sample)>? missing = null;
+        foreach (var rune in text.EnumerateRunes())
+        {
+            var c = rune.Value;
+            if (c < 128 || chain.Covers(c) || Rune.GetUnicodeCategory(rune) is UnicodeCategory.Format or UnicodeCategory.Control)
+            {
+                continue;
+            }
+            var script = ScriptOf(c);
+            var pattern = script is not null && scriptPatterns.TryGetValue(script, out var p) ? p : $":charset={c:x}";
+            if (!chain.TriedPatterns.Contains(pattern) && (missing is null || !missing.Any(m => m.Pattern == pattern)))
+            {
+                (missing ??= []).Add((pattern, script ?? $"U+{c:X4}", c));
+            }
+        }
+        if (missing is null)
         {
             return;
         }
-        foreach (var rune in text.EnumerateRunes())
+        foreach (var (pattern, script, sample) in missing.OrderBy(m => m.Script == "Han" ? 1 : 0))
         {
-            if (rune.Value >= 128 && !chain.Covers(rune.Value))
+            chain.TriedPatterns.Add(pattern);
+            if (chain.Covers(sample))
             {
-                Extend(chain);
-                return;
+                continue;
             }
+            Extend(chain, pattern, script, sample);
         }
     }
 
-    private void Extend(FontChain chain)
+    private void Extend(FontChain chain, string pattern, string script, int sample)
     {
-        chain.Extended = true;
-        var face = FaceFor(chain.Bold ? ChinesePattern + ":bold" : ChinesePattern, null, null);
-        if (face is not null && face.Covers(SampleIdeograph))
+        var face = FaceFor(chain.Bold ? WithBold(pattern) : pattern, null, null);
+        if (face is not null && face.Covers(script == "Han" ? SampleIdeograph : sample))
         {
             chain.Add(face);
             Generation++;
         }
         else if (!fontconfigFailed)
         {
-            Warn("Font warning: no Chinese font installed (fonts-wqy-microhei or fonts-noto-cjk); Chinese text shows as '?'");
+            Warn(script == "Han"
+                ? "Font warning: no Chinese font installed (fonts-wqy-microhei or fonts-noto-cjk); Chinese text shows as '?'"
+                : $"Font warning: no font installed for {script} text ('{pattern}'); it shows as '?'");
         }
     }
 
@@ -161,6 +223,10 @@ public sealed class FontFaceFinder
     /// <summary>Forgets every face and chain found.</summary>
     internal void Forget()
     {
+        foreach (var face in facesByFile.Values)
+        {
+            face?.Dispose();
+        }
         facesByFile.Clear();
         facesByPattern.Clear();
         chains.Clear();

@@ -56,8 +56,8 @@ public sealed class FontLibrary : IDisposable
         var cursor = new RunCursor(runs);
         foreach (var glyph in layout.Glyphs)
         {
-            var used = strong is not null && cursor.BoldAt(glyph.Index) ? strong : chain;
-            if (Key(used, glyph.Codepoint, pixelSize) is { } key && !glyphs.ContainsKey(key))
+            var used = strong is not null && glyph.Glyph < 0 && cursor.BoldAt(glyph.Index) ? strong : chain;
+            if (Key(used, glyph, pixelSize) is { } key && !glyphs.ContainsKey(key))
             {
                 pending.Add(key);
             }
@@ -147,7 +147,8 @@ public sealed class FontLibrary : IDisposable
             var used = chain;
             if (cursor.At(glyph.Index) is { } run)
             {
-                if (run.Bold && strong is not null)
+                // A shaped glyph's number belongs to the face that shaped it: it keeps the text's own chain.
+                if (run.Bold && strong is not null && glyph.Glyph < 0)
                 {
                     used = strong;
                 }
@@ -161,6 +162,10 @@ public sealed class FontLibrary : IDisposable
                 continue;
             }
             var (face, codepoint, embolden) = used.Resolve(glyph.Codepoint);
+            if (glyph.Glyph >= 0)
+            {
+                codepoint = -1 - glyph.Glyph;
+            }
             var size = pixelSize * face.SizePerEm;
             Texture2D texture;
             Rectangle source;
@@ -219,8 +224,8 @@ public sealed class FontLibrary : IDisposable
         var cursor = new RunCursor(runs);
         foreach (var glyph in layout.Glyphs)
         {
-            var used = strong is not null && cursor.BoldAt(glyph.Index) ? strong : chain;
-            if (Key(used, glyph.Codepoint, pixelSize) is { } key && !glyphs.ContainsKey(key))
+            var used = strong is not null && glyph.Glyph < 0 && cursor.BoldAt(glyph.Index) ? strong : chain;
+            if (Key(used, glyph, pixelSize) is { } key && !glyphs.ContainsKey(key))
             {
                 return false;
             }
@@ -228,13 +233,18 @@ public sealed class FontLibrary : IDisposable
         return true;
     }
 
-    private static GlyphKey? Key(FontChain chain, int codepoint, float pixelSize)
+    /// <summary>The atlas key of a placed glyph: a shaped one by its glyph number (as -1 - number), any other by codepoint.</summary>
+    private static GlyphKey? Key(FontChain chain, PlacedGlyph glyph, float pixelSize)
     {
-        if (IsBlank(codepoint))
+        if (IsBlank(glyph.Codepoint))
         {
             return null;
         }
-        var (face, cp, _) = chain.Resolve(codepoint);
+        var (face, cp, _) = chain.Resolve(glyph.Codepoint);
+        if (glyph.Glyph >= 0)
+        {
+            cp = -1 - glyph.Glyph;
+        }
         return face.IsRaylibDefault ? null : new GlyphKey(face, FontFace.GlyphSize(pixelSize * face.SizePerEm), cp);
     }
 

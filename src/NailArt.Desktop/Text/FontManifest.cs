@@ -32,11 +32,36 @@ public static class FontManifest
         }
     }
 
+    /// <summary>The fallback pattern of each script the manifest names ("fallback" elements), e.g. ("Arabic", ":lang=ar").</summary>
+    public static IReadOnlyList<(string Script, string Pattern)> ReadFallbacks()
+    {
+        var text = Resources.LoadText(Resource);
+        if (text is null)
+        {
+            return [];
+        }
+        try
+        {
+            return XDocument.Parse(text).Root?.Elements("fallback")
+                .Select(e => ((string?)e.Attribute("script") ?? "", (string?)e.Attribute("pattern") ?? ""))
+                .Where(p => p.Item1.Length > 0 && p.Item2.Length > 0)
+                .ToList() ?? [];
+        }
+        catch (XmlException)
+        {
+            return [];
+        }
+    }
+
     public static void Apply(FontFaceFinder faces)
     {
         foreach (var (name, pattern) in Read())
         {
             faces.SetPattern(name, pattern);
+        }
+        foreach (var (script, pattern) in ReadFallbacks())
+        {
+            faces.SetScriptPattern(script, pattern);
         }
     }
 }

@@ -66,6 +66,22 @@ public sealed class TextLayout
         {
             advances[i] = codepoints[i] == '\n' ? 0f : System.Math.Max(0f, advance(indices[i], codepoints[i]));
         }
+        return Arrange(new ShapedText(codepoints, indices, advances), width, height, alignment, wrap, ascent, descent, lineHeight, keepTrailingSpaces);
+    }
+
+    /// <summary>The characters of a text as <see cref="Build(string, float, float, TextAnchor, bool, Func{int, float}, float, float, float)"/> reads them: '\r' dropped, tabs as spaces, with their indices.</summary>
+    internal static (List<int> Codepoints, List<int> Indices) Characters(string text) => Decode(text);
+
+    /// <summary>
+    /// Wraps and places text already measured (and, for right-to-left words, shaped): lines are broken in the
+    /// text's order, then each line of a text with right-to-left words is put in display order.
+    /// </summary>
+    internal static TextLayout Arrange(ShapedText shaped, float width, float height, TextAnchor alignment, bool wrap,
+        float ascent, float descent, float lineHeight, bool keepTrailingSpaces)
+    {
+        var codepoints = shaped.Codepoints;
+        var indices = shaped.Indices;
+        var advances = shaped.Advances;
 
         var ranges = new List<(int Start, int End)>();
         var paragraphStart = 0;
@@ -120,9 +136,16 @@ public sealed class TextLayout
             builder.Clear();
             for (var i = start; i < end; i++)
             {
-                glyphs.Add(new PlacedGlyph(codepoints[i], pen, baseline, indices[i]));
+                if (shaped.Glyphs is null || shaped.Glyphs[i] < 0 || i == start || indices[i] != indices[i - 1])
+                {
+                    builder.Append(shaped.Glyphs is null || shaped.Glyphs[i] < 0 ? char.ConvertFromUtf32(codepoints[i]) : shaped.ClusterText(indices[i]));
+                }
+            }
+            foreach (var i in shaped.DisplayOrder(start, end))
+            {
+                var (dx, dy) = shaped.Offset(i);
+                glyphs.Add(new PlacedGlyph(codepoints[i], pen + dx, baseline - dy, indices[i], shaped.Glyphs?[i] ?? -1));
                 pen += advances[i];
-                builder.Append(char.ConvertFromUtf32(codepoints[i]));
             }
             lines.Add(new TextLine(builder.ToString(), x, baseline, lineWidth, first, end - start));
             widest = System.Math.Max(widest, lineWidth);

@@ -26,8 +26,13 @@ public sealed class TextLayouter(FontFaceFinder faces)
         }
         var primary = chain.Primary;
         var cursor = new RunCursor(runs);
-        return TextLayout.Build(text, width, height, alignment, wrap,
-            (index, c) => (strong is not null && cursor.BoldAt(index) ? strong : chain).AdvancePerEm(c) * pixelSize,
+        float Advance(int index, int c) => (strong is not null && cursor.BoldAt(index) ? strong : chain).AdvancePerEm(c) * pixelSize;
+        if (TextShaper.HasRightToLeft(text))
+        {
+            return TextLayout.Arrange(TextShaper.Shape(text, chain, pixelSize, Advance), width, height, alignment, wrap,
+                primary.AscentPerEm * pixelSize, primary.DescentPerEm * pixelSize, primary.LineHeightPerEm * pixelSize, keepTrailingSpaces);
+        }
+        return TextLayout.Build(text, width, height, alignment, wrap, Advance,
             primary.AscentPerEm * pixelSize, primary.DescentPerEm * pixelSize, primary.LineHeightPerEm * pixelSize, keepTrailingSpaces);
     }
 

@@ -16,6 +16,9 @@ public class LanguageManager : Behaviour
     public const string ChosenLanguageKey = "ChosenLanguage";
     public const string ChangedLanguageKey = "ChangedLanguage";
 
+    /// <summary>The language used when the one asked for has no file or a damaged one, so that no label or message is left empty.</summary>
+    public const string FallbackLanguage = "eng";
+
     public string chosenLanguage = "eng";
     public static List<string> startFonts = [];
     public static string koreanFont = "Fonts/hline";
@@ -95,23 +98,38 @@ public class LanguageManager : Behaviour
         Settings.Save();
     }
 
+    /// <summary>
+    /// Switches to <paramref name="lan"/>. A code whose file is missing or damaged falls back to
+    /// <see cref="FallbackLanguage"/> (logged), so a stale "ChosenLanguage" never leaves the pop-ups without texts.
+    /// </summary>
     public void SetLanguage(string lan)
     {
         chosenLanguage = lan;
+        if (!LoadLanguage(chosenLanguage) && lan != FallbackLanguage)
+        {
+            Log.Write($"Language \"{lan}\" cannot be loaded; using \"{FallbackLanguage}\" instead");
+            LoadLanguage(FallbackLanguage);
+        }
         if (rootOfLanguages is not null && currentLangugeImage is not null)
         {
             foreach (var child in rootOfLanguages.transform.Children)
             {
-                if (child.gameObject.name == lan && child.gameObject.GetComponent<Image>() is { } flag)
+                if (child.gameObject.name == chosenLanguage && child.gameObject.GetComponent<Image>() is { } flag)
                 {
                     currentLangugeImage.sprite = flag.sprite;
                 }
             }
         }
-        LoadLanguage(chosenLanguage);
         ChangeFonts();
         SC.menuManager?.HideLanguages();
     }
+
+    /// <summary>
+    /// Brings every language file under <paramref name="languagesFolder"/> in line with the keys of "usa" (a developer's
+    /// tool: <see cref="LanguageKeyCopier"/>).
+    /// </summary>
+    public static IReadOnlyList<string> CopyXmlKeysFromUsaToOtherLang(string languagesFolder) =>
+        LanguageKeyCopier.Copy(languagesFolder, GlobalVariables.allLanguages);
 
     public void UpdateTranslation()
     {
@@ -192,6 +210,10 @@ public class LanguageManager : Behaviour
         }
     }
 
+    /// <summary>The font every translated label of a language is drawn with, or null when each keeps its own.</summary>
+    public static string? FontFor(string code) =>
+        code == "ko" ? koreanFont : CallBackFontLanguages.Contains(code) ? callBackFont : null;
+
     /// <summary>Puts the loaded texts and the language's fonts into the collected labels.</summary>
     public void ChangeFonts()
     {
@@ -209,9 +231,7 @@ public class LanguageManager : Behaviour
                 continue;
             }
             label.text = translated;
-            label.font = chosenLanguage == "ko" ? koreanFont
-                : CallBackFontLanguages.Contains(chosenLanguage) ? callBackFont
-                : i < startFonts.Count ? startFonts[i] : label.font;
+            label.font = FontFor(chosenLanguage) ?? (i < startFonts.Count ? startFonts[i] : label.font);
         }
     }
 

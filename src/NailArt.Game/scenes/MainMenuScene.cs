@@ -1,5 +1,4 @@
 using System.Numerics;
-using NailArt.Engine.Animation;
 using NailArt.Engine.Math;
 using NailArt.Engine.Scenes;
 using NailArt.Engine.UI;
@@ -15,7 +14,13 @@ namespace NailArt.Game.scenes;
 public static class MainMenuScene
 {
     /// <summary>The languages offered in the settings, with their own names.</summary>
-    public static readonly (string Code, string Name)[] Languages = [("eng", "English"), ("usa", "English (US)"), ("zh", "中文")];
+    public static readonly (string Code, string Name)[] Languages =
+    [
+        ("ar", "العربية"), ("el", "Ελληνικά"), ("fr", "Français"), ("de", "Deutsch"), ("ita", "Italiano"), ("pt", "Português"),
+        ("es", "Español"), ("eng", "English"), ("usa", "English (US)"), ("rs", "Srpski"), ("pl", "Polski"), ("tr", "Türkçe"),
+        ("ru", "Русский"), ("id", "Bahasa Indonesia"), ("jp", "日本語"), ("ko", "한국어"), ("ms", "Bahasa Melayu"), ("se", "Svenska"),
+        ("zh", "中文"),
+    ];
 
     public static void Build()
     {
@@ -105,25 +110,8 @@ public static class MainMenuScene
         var flagImage = Widgets.Picture(flag, Flags.For("eng"), Color.white, radius: 8f);
         flagImage.raycastTarget = false;
 
-        var dropDown = Widgets.Place(c, "Languages", new Vector2(0.5f, 0.5f), new Vector2(190f, -190f), new Vector2(300f, 70f * Languages.Length + 20f));
-        Widgets.Picture(dropDown, null, Color.white, radius: 22f, shadow: 14f);
-        dropDown.AddComponent<CanvasGroup>();
-        var dropAnimator = dropDown.AddComponent<Animator>();
-        dropAnimator.controller = BannerAnimations.DropDown();
-        for (var i = 0; i < Languages.Length; i++)
-        {
-            var (code, name) = Languages[i];
-            var entry = Widgets.Place(dropDown.transform, code, new Vector2(0f, 1f), new Vector2(62f, -45f - i * 70f), new Vector2(72f, 48f));
-            Widgets.Picture(entry, Flags.For(code), Color.white, radius: 8f);
-            var label = Widgets.Place(entry.transform, "Name", new Vector2(1f, 0.5f), new Vector2(100f, 0f), new Vector2(180f, 48f));
-            Widgets.Label(label.transform, "Text", name, 28f, Palette.Plum, alignment: TextAnchor.MiddleLeft);
-            var chosen = code;
-            entry.AddComponent<Button>().onClick.AddListener(() => languages.ChooseLanguage(chosen));
-        }
-        languages.rootOfLanguages = dropDown;
-        languages.currentLangugeImage = flagImage;
-        manager.languagesAnim = dropAnimator;
         Widgets.BackButton(panel.transform, manager.ShowPreviousMenu);
+        LanguageChoice.Build(panel.transform, manager, languages, flagImage, Languages);
     }
 
     /// <summary>The music faces belong to the scene's music switch, the sound faces to the sound manager's lists.</summary>

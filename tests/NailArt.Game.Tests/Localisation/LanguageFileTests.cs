@@ -18,6 +18,7 @@ public sealed class LanguageFileTests : GameFixture
         ["zh"] = "<XML><_L1>一</_L1><_L2>二</_L2><_L3>三</_L3><message>消息</message></XML>",
         ["de"] = "<?xml version=\"1.0\" encoding=\"utf-8\"?>\n<XML>\n  <_L1>eins</_L1>\n  <_L2>zwei</_L2>\n  <_L3>drei</_L3>\n  <message>Nachricht</message>\n</XML>\n",
         ["bad"] = "<XML><_L1>kaputt</_L1><_L3 oops</XML>",
+        ["eng"] = "<XML><_L1>one</_L1><_L2>two</_L2><_L3>three</_L3><message>Saved!</message></XML>",
     };
 
     private readonly LanguageManager manager;
@@ -138,9 +139,9 @@ public sealed class LanguageFileTests : GameFixture
     }
 
     [Theory]
-    [InlineData("bad", "kaputt")]
-    [InlineData("xx", "un")]
-    public void A_damaged_or_missing_file_fails_and_keeps_the_language_in_use(string code, string firstLabel)
+    [InlineData("bad")]
+    [InlineData("xx")]
+    public void A_damaged_or_missing_file_fails_to_load_and_switching_to_it_falls_back_to_english(string code)
     {
         manager.SetLanguage("fr");
         Log.Clear();
@@ -152,8 +153,11 @@ public sealed class LanguageFileTests : GameFixture
         Assert.True(Log.Lines.Count(l => l.Contains("Language_" + code, StringComparison.Ordinal)) >= 2);
 
         manager.SetLanguage(code);
-        Assert.Equal([(firstLabel, "Fonts/One"), ("two", "Fonts/Two"), ("trois", "Fonts/Three")], Labels);
-        Assert.Equal("fr", Settings.GetString(LanguageManager.ChosenLanguageKey));
+        Assert.Equal([("one", "Fonts/One"), ("two", "Fonts/Two"), ("three", "Fonts/Three")], Labels);
+        Assert.Equal("eng", manager.chosenLanguage);
+        Assert.Equal("eng", Settings.GetString(LanguageManager.ChosenLanguageKey));
+        Assert.Equal("Saved!", LanguageManager.Message(0));
+        Assert.True(Log.Contains($"Language \"{code}\" cannot be loaded; using \"eng\" instead"));
         Assert.Empty(Runtime.Exceptions);
     }
 }

@@ -12,7 +12,7 @@ namespace NailArt.Game.Tests.Localisation;
 public sealed class ShippedLanguageTests : MenuFixture
 {
     private static readonly int[] MessagesWithText = [0, 2, 4, 6];
-    private static readonly string[] Shipped = ["usa", "eng", "zh"];
+    private static readonly string[] Shipped = [.. core.GlobalVariables.allLanguages.Distinct()];
 
     private static XElement File(string code) =>
         XDocument.Load(Path.Combine(ShippedResources, "XML", "Languages", $"Language_{code}.xml")).Root!;
@@ -68,6 +68,24 @@ public sealed class ShippedLanguageTests : MenuFixture
         Assert.Equal(Keys(code)["_NewDesign"], Label("_NewDesign").text);
         Assert.Equal(bodyFont, Label("_NewDesign").font);
         Assert.Equal(PopUpTests.ShippedMessages(code)[2], LanguageManager.Message(2));
+    }
+
+    [Theory]
+    [InlineData("xx")]
+    [InlineData("")]
+    public void A_stored_language_without_a_file_opens_in_english_with_every_message(string stored)
+    {
+        Settings.SetString(LanguageManager.ChosenLanguageKey, stored);
+        Settings.SetInt(LanguageManager.ChangedLanguageKey, 1);
+        Settings.Save();
+
+        StartMainMenu("overseas");
+
+        Assert.Equal("eng", LanguageManager.Instance!.chosenLanguage);
+        Assert.Equal("eng", Settings.GetString(LanguageManager.ChosenLanguageKey));
+        Assert.Equal(Keys("eng")["_NewDesign"], Label("_NewDesign").text);
+        Assert.Equal(PopUpTests.ShippedMessages("eng"), LanguageManager.messages);
+        Assert.True(Log.Contains($"Language \"{stored}\" cannot be loaded; using \"eng\" instead"));
     }
 
     [Fact]
