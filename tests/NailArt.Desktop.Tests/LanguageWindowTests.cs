@@ -52,8 +52,11 @@ public sealed class LanguageWindowTests : IDisposable
                 click CancelBtn
                 wait MainMenu active
                 wait TransitionMenu inactive
+                frames 30
+                screenshot {game.File($"reward_{code}.png")}
 
                 """);
+            script.Append(GameScripts.CloseRewardOffer);
         }
         return game.Script(script.ToString());
     }
@@ -72,7 +75,7 @@ public sealed class LanguageWindowTests : IDisposable
         foreach (var language in Codes)
         {
             Assert.Contains("LOAD LANG XML/Languages/Language_" + language, game.Output, StringComparison.Ordinal);
-            foreach (var screen in new[] { "settings", "menu", "save" })
+            foreach (var screen in new[] { "settings", "menu", "save", "reward" })
             {
                 using var shot = SKBitmap.Decode(game.File($"{screen}_{language}.png"));
                 Assert.NotNull(shot);

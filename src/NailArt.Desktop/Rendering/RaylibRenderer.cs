@@ -240,7 +240,8 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
                     pixelSize, key.Width, key.Height, key.Wrap);
                 cached.Layout = fitted;
                 cached.PixelSize = size;
-                if (!fits && unfitted.Add((text.gameObject.name, shown)))
+                // Only text at rest is judged: a panel popping open scales its words and boxes unevenly for a moment.
+                if (!fits && MathF.Abs(item.TransformScale - 1f) < 0.01f && unfitted.Add((text.gameObject.name, shown)))
                 {
                     Log.Write($"Text does not fit: {text.gameObject.name} \"{shown}\" needs {fitted.Width:0}×{fitted.Height:0} px in {key.Width:0}×{key.Height:0}");
                 }

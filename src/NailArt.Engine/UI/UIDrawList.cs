@@ -85,11 +85,18 @@ public static class UIDrawList
         {
             state = state with { Clip = state.Clip is { } outer ? Math.Rect.Intersect(outer, screen) : screen };
         }
+        // Text, corners, outlines and shadows follow the widget's own scale and its parents' (a panel popping open).
+        var transformScale = MathF.Min(MathF.Abs(placement.Item3.X), MathF.Abs(placement.Item3.Y));
+        var drawScale = scale * transformScale;
         foreach (var component in go.Components)
         {
             if (component is Graphic graphic && graphic.isActiveAndEnabled && Visible(graphic, screen, state))
             {
-                items.Add(new UIDrawItem(graphic, screen, state.Alpha, state.Interactable, state.Blocks, scale) { ClipRect = state.Clip });
+                items.Add(new UIDrawItem(graphic, screen, state.Alpha, state.Interactable, state.Blocks, drawScale)
+                {
+                    ClipRect = state.Clip,
+                    TransformScale = transformScale,
+                });
             }
         }
         foreach (var child in rect.Children)

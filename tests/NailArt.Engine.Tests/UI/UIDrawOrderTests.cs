@@ -70,4 +70,24 @@ public sealed class UIDrawOrderTests : EngineTest
         GameObject.Find("E")!.SetActive(false);
         Assert.Equal("A", UIDrawList.HitTest(UIDrawList.Collect(), new Vector2(640, 360))!.Value.Graphic.name);
     }
+
+    [Fact]
+    public void A_scaled_widget_and_its_children_draw_at_their_scale()
+    {
+        BootWidgets(images =>
+        {
+            images["B"].transform.localScale = new Vector3(0.5f, 0.5f, 1f);
+            var child = Child(images["B"].gameObject, "B1", isUI: true);
+            child.rectTransform.sizeDelta = new Vector2(50, 50);
+            child.transform.localScale = new Vector3(0.5f, 2f, 1f);
+            child.AddComponent<Image>();
+        });
+
+        var items = UIDrawList.Collect().ToDictionary(i => i.Graphic.name);
+        var canvas = items["A"].Scale;
+        Assert.Equal(canvas * 0.5f, items["B"].Scale, 4);
+        // An uneven scale draws corners and text at its smaller side.
+        Assert.Equal(canvas * 0.25f, items["B1"].Scale, 4);
+        Assert.Equal(100f * canvas, items["B"].ScreenRect.width, 3);
+    }
 }
