@@ -289,7 +289,7 @@ public sealed unsafe class SceneRenderer3D : IFrameReader, IDisposable
                 Rlgl.ColorMask(true, true, true, true);
                 break;
         }
-        var projection = Camera.Perspective(camera.fieldOfView, aspect, camera.nearClipPlane, camera.farClipPlane);
+        var projection = camera.ProjectionFor(aspect);
         if (items.Count == 0)
         {
             return false;
@@ -354,7 +354,7 @@ public sealed unsafe class SceneRenderer3D : IFrameReader, IDisposable
     private void Collect(Camera camera, Matrix4x4 view, float aspect)
     {
         items.Clear();
-        var tanY = MathF.Tan(camera.fieldOfView * MathF.PI / 360f);
+        var tanY = camera.TanHalfVertical(aspect);
         var tanX = tanY * aspect;
         var secX = MathF.Sqrt(1 + tanX * tanX);
         var secY = MathF.Sqrt(1 + tanY * tanY);

@@ -43,6 +43,24 @@ public sealed class Camera : Behaviour
     /// <summary>Vertical field of view in degrees.</summary>
     public float fieldOfView { get; set; } = 60f;
 
+    /// <summary>
+    /// The narrowest picture, width over height, whose sides this camera keeps in view: in a window narrower than
+    /// that (a tall one), the vertical view widens so that the sides are not cut off. 0 (the default): the vertical
+    /// field of view holds whatever the window's shape.
+    /// </summary>
+    public float minimumAspect { get; set; }
+
+    /// <summary>The tangent of half the vertical view actually shown in a picture of <paramref name="pictureAspect"/>.</summary>
+    public float TanHalfVertical(float pictureAspect)
+    {
+        var tan = MathF.Tan(fieldOfView * EulerAngles.Deg2Rad * 0.5f);
+        return pictureAspect > 0f && pictureAspect < minimumAspect ? tan * minimumAspect / pictureAspect : tan;
+    }
+
+    /// <summary>The projection of this camera into a picture of <paramref name="pictureAspect"/>, depth from −1 to 1, for row vectors.</summary>
+    public Matrix4x4 ProjectionFor(float pictureAspect) =>
+        Projection(TanHalfVertical(pictureAspect), pictureAspect, nearClipPlane, farClipPlane);
+
     public float nearClipPlane { get; set; } = 0.3f;
 
     public float farClipPlane { get; set; } = 1000f;
@@ -100,12 +118,15 @@ public sealed class Camera : Behaviour
     }
 
     /// <summary>View to clip space with depth from −1 (near) to 1 (far), OpenGL's convention, for row vectors.</summary>
-    public Matrix4x4 projectionMatrix => Perspective(fieldOfView, aspect, nearClipPlane, farClipPlane);
+    public Matrix4x4 projectionMatrix => ProjectionFor(aspect);
 
     /// <summary>A perspective projection with depth from −1 to 1 for row vectors.</summary>
-    public static Matrix4x4 Perspective(float fieldOfViewDegrees, float aspect, float near, float far)
+    public static Matrix4x4 Perspective(float fieldOfViewDegrees, float aspect, float near, float far) =>
+        Projection(MathF.Tan(fieldOfViewDegrees * EulerAngles.Deg2Rad * 0.5f), aspect, near, far);
+
+    private static Matrix4x4 Projection(float tanHalfVertical, float aspect, float near, float far)
     {
-        var f = 1f / MathF.Tan(fieldOfViewDegrees * EulerAngles.Deg2Rad * 0.5f);
+        var f = 1f / tanHalfVertical;
         return new Matrix4x4(
             f / aspect, 0, 0, 0,
             0, f, 0, 0,
@@ -125,7 +146,7 @@ public sealed class Camera : Behaviour
     /// <summary>The world point under a screen pixel at distance <c>z</c> in front of the camera.</summary>
     public Vector3 ScreenToWorldPoint(Vector3 position)
     {
-        var tanHalf = MathF.Tan(fieldOfView * EulerAngles.Deg2Rad * 0.5f);
+        var tanHalf = TanHalfVertical(aspect);
         var ndcX = pixelWidth > 0 ? position.X / pixelWidth * 2f - 1f : 0f;
         var ndcY = pixelHeight > 0 ? position.Y / pixelHeight * 2f - 1f : 0f;
         var d = position.Z;

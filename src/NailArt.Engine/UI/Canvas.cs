@@ -6,12 +6,21 @@ namespace NailArt.Engine.UI;
 
 /// <summary>
 /// The root of a widget tree. It scales with the window: the reference size (1280×720) is matched
-/// halfway between width and height, so the layout keeps its look at other sizes and shapes.
+/// halfway between width and height, so the layout keeps its look at other sizes and shapes; but the canvas never
+/// gets narrower than <see cref="minimumWidth"/> units nor lower than <see cref="minimumHeight"/>, so that a tall
+/// window (a phone held upright) or a very wide one shrinks the widgets a little instead of cutting off what the
+/// layout puts at its edges.
 /// </summary>
 public sealed class Canvas : Behaviour
 {
     public float referenceWidth = 1280f;
     public float referenceHeight = 720f;
+
+    /// <summary>The fewest canvas units across: a taller window scales the widgets down to keep this many.</summary>
+    public float minimumWidth = 960f;
+
+    /// <summary>The fewest canvas units from bottom to top: a wider window scales the widgets down to keep this many.</summary>
+    public float minimumHeight = 640f;
 
     /// <summary>Canvases with a higher order draw on top and get the pointer first.</summary>
     public int sortingOrder;
@@ -29,9 +38,12 @@ public sealed class Canvas : Behaviour
     {
         get
         {
-            var w = MathF.Log2(System.Math.Max(1, Screen.width) / referenceWidth);
-            var h = MathF.Log2(System.Math.Max(1, Screen.height) / referenceHeight);
-            return MathF.Pow(2f, (w + h) / 2f);
+            var width = System.Math.Max(1, Screen.width);
+            var height = System.Math.Max(1, Screen.height);
+            var w = MathF.Log2(width / referenceWidth);
+            var h = MathF.Log2(height / referenceHeight);
+            var matched = MathF.Pow(2f, (w + h) / 2f);
+            return MathF.Min(matched, MathF.Min(width / minimumWidth, height / minimumHeight));
         }
     }
 

@@ -1,5 +1,4 @@
 using System.Numerics;
-using NailArt.Engine.Math;
 using NailArt.Engine.Rendering;
 using NailArt.Engine.Scenes;
 
@@ -43,7 +42,7 @@ public class WatherMark : Behaviour
             return;
         }
         var distance = System.Math.Max(Distance, camera.nearClipPlane * 2f);
-        var viewHeight = 2f * distance * MathF.Tan(camera.fieldOfView * EulerAngles.Deg2Rad * 0.5f);
+        var viewHeight = 2f * distance * camera.TanHalfVertical(camera.aspect);
         var viewWidth = viewHeight * camera.aspect;
         var size = mark.size;
         if (size.Y <= 0f)

@@ -99,6 +99,7 @@ public class SakaBase : Behaviour
         go.layer = main.gameObject.layer;
         var camera = go.AddComponent<Camera>();
         camera.fieldOfView = main.fieldOfView;
+        camera.minimumAspect = main.minimumAspect;
         camera.nearClipPlane = main.nearClipPlane;
         camera.farClipPlane = main.farClipPlane;
         camera.backgroundColor = main.backgroundColor;

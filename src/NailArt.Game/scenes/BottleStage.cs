@@ -34,6 +34,7 @@ public static class BottleStage
         cameraObject.layer = GameLayers.PolishBottle;
         var camera = cameraObject.AddComponent<Camera>();
         camera.fieldOfView = 24f;
+        camera.minimumAspect = PolishBottleView.MinimumViewAspect;
         camera.nearClipPlane = 1f;
         camera.farClipPlane = 40f;
         camera.depth = 10f;

@@ -40,6 +40,12 @@ public static class HandStage
     /// <summary>The hand's size in the scene, about the overview camera: the close-ups see the nail large from their table positions.</summary>
     public const float HandScale = 0.72f;
 
+    /// <summary>
+    /// In a window narrower than this (width over height), the camera's view widens so that the hand keeps its sides:
+    /// a tall window shows the whole hand, smaller, with room above and below for the buttons.
+    /// </summary>
+    public const float MinimumViewAspect = 0.9f;
+
     private static Task<HandModel>? model;
 
     /// <summary>The hand's geometry, built once per run (it is the same every time).</summary>
@@ -62,6 +68,7 @@ public static class HandStage
         cameraObject.transform.localPosition = new Vector3(0f, 0f, -0.25f);
         var camera = cameraObject.AddComponent<Camera>();
         camera.fieldOfView = 27f;
+        camera.minimumAspect = MinimumViewAspect;
         camera.backgroundColor = Palette.Blush;
         camera.nearClipPlane = 0.1f;
         camera.farClipPlane = 200f;

@@ -10,7 +10,7 @@ namespace NailArt.Game.ui;
 
 /// <summary>
 /// Keeps the polish bottle in the bottom-right corner of the screen whatever the hand's camera does: the bottle has
-/// a camera of its own, drawn over the scene, so its size and place on screen depend only on the window. Stands the
+/// a camera of its own, drawn over the scene, so its size and place on screen follow the widgets' scale. Stands the
 /// bottle on its foot whichever model it shows, sways it gently, wobbles it when clicked, lays the clickable area over
 /// it, and lets it slide away when the colouring screen closes.
 /// </summary>
@@ -22,6 +22,15 @@ public class PolishBottleView : Behaviour
     /// <summary>The bottle's middle from the right edge and its foot from the bottom, as shares of the screen's height: beside the
     /// brush bar, left of the column of buttons at the right edge.</summary>
     public static readonly Vector2 Margins = new(0.30f, 0.045f);
+
+    /// <summary>The canvas height at which <see cref="Margins"/> are given, in canvas units.</summary>
+    private const float ReferenceHeight = 720f;
+
+    /// <summary>
+    /// The bottle camera keeps the sides of a picture this wide (width over height): in a tall window the bottle stays
+    /// as large beside the widgets as in a wide one (the canvas keeps 960 units across, 720 of them for this much height).
+    /// </summary>
+    public const float MinimumViewAspect = 960f / 720f;
 
     public Camera? bottleCamera;
 
@@ -60,7 +69,9 @@ public class PolishBottleView : Behaviour
         }
         var width = System.Math.Max(1, Screen.width);
         var height = System.Math.Max(1, Screen.height);
-        anchor.position = bottleCamera.ViewportToWorldPoint(new Vector3(1f - Margins.X * height / width, Margins.Y, Distance));
+        // The margins follow the widgets' scale, so that the bottle keeps its place beside the brush bar in a tall window too.
+        var units = (hitArea?.gameObject.GetComponentInParent<Canvas>()?.scaleFactor ?? height / ReferenceHeight) * ReferenceHeight;
+        anchor.position = bottleCamera.ViewportToWorldPoint(new Vector3(1f - Margins.X * units / width, Margins.Y * units / height, Distance));
 
         var t = bottle.transform;
         // Stand on the foot of the glass shown (every model hangs from the same neck).

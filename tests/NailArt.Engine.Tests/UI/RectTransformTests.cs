@@ -117,7 +117,11 @@ public sealed class RectTransformTests : EngineTest
     [InlineData(1280, 720, 1f)]
     [InlineData(1920, 1080, 1.5f)]
     [InlineData(640, 360, 0.5f)]
-    [InlineData(2560, 720, 1.41421f)]
+    // A tall window keeps the canvas 960 units wide, a very wide one 640 units high: nothing at the edges is cut off.
+    [InlineData(720, 1280, 0.75f)]
+    [InlineData(1080, 1920, 1.125f)]
+    [InlineData(2560, 720, 1.125f)]
+    [InlineData(960, 540, 0.75f)]
     public void Canvas_scales_with_the_screen(int width, int height, float expectedScale)
     {
         Host = new HeadlessHost(width, height);
