@@ -2,12 +2,19 @@ namespace NailArt.Desktop.Text;
 
 /// <summary>
 /// Shrink-to-fit for labels: a text too wide for its rectangle (on one line), or too tall for it (wrapped), is laid out
-/// again a little smaller, down to <see cref="SmallestScale"/> of its size; what still does not fit is reported.
+/// again a little smaller, down to <see cref="SmallestScale"/> of its size but never below
+/// <see cref="MinimumPixelSize"/>; what still does not fit is reported.
 /// </summary>
 public static class TextFit
 {
     /// <summary>How far a label's text may shrink to fit: a long translation stays readable beside its neighbours.</summary>
     public const float SmallestScale = 0.72f;
+
+    /// <summary>
+    /// The smallest text, in pixels, that is still easy to read in the game's rounded face: shrinking to fit stops here
+    /// (a label laid out smaller than this in the first place is left at its size; the layout gives it more room).
+    /// </summary>
+    public const float MinimumPixelSize = 12f;
 
     private const float Step = 0.94f;
     private const float Tolerance = 0.5f;
@@ -27,7 +34,7 @@ public static class TextFit
         while (!Fits(result, width, height, wrap))
         {
             var next = size * Step;
-            if (next < pixelSize * SmallestScale)
+            if (next < pixelSize * SmallestScale || next < MinimumPixelSize)
             {
                 return (result, size, false);
             }

@@ -33,4 +33,18 @@ public sealed class TextFitTests
             Assert.False(TextFit.Fits(Lay(text, width, height, wrap)(size / 0.94f), width, height, wrap));
         }
     }
+
+    [Theory]
+    // 16 px could shrink to 11.5 px by its share, but stops at the readable 12 px and says it does not fit.
+    [InlineData(16f, 12f)]
+    // Already below the readable size (a window far smaller than the game's): left as it is, never enlarged.
+    [InlineData(10f, 10f)]
+    public void A_small_text_never_shrinks_below_the_readable_size(float pixelSize, float smallest)
+    {
+        var (_, size, fitted) = TextFit.Fit(Lay("Bahasa Indonesia Bahasa Melayu", 60f, 20f, false), pixelSize, 60f, 20f, false);
+
+        Assert.False(fitted);
+        Assert.InRange(size, smallest, pixelSize);
+        Assert.True(size >= TextFit.MinimumPixelSize || size == pixelSize, $"shrunk to {size} px");
+    }
 }
