@@ -143,6 +143,7 @@ public static class Program
         if (script is not null)
         {
             script.ScreenshotRequested = path => renderer.PendingScreenshot = path;
+            script.LayoutRequested = path => renderer.PendingLayoutReport = path;
         }
         var brokenResources = false;
         Runtime.ExceptionThrown += (_, ex) =>

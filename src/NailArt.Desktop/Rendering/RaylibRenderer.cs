@@ -58,6 +58,9 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
 
         /// <summary>How far a text field's text is moved left to keep its caret in view, in pixels.</summary>
         public float Scroll;
+
+        /// <summary>Whether the text fits its rectangle at <see cref="PixelSize"/>.</summary>
+        public bool Fits = true;
     }
 
     public RaylibRenderer()
@@ -91,6 +94,9 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     /// <summary>A PNG path: the next frame is saved there, then this goes back to null.</summary>
     public string? PendingScreenshot { get; set; }
 
+    /// <summary>A path: the widgets of the next frame are described there (<see cref="LayoutReport"/>), then this goes back to null.</summary>
+    public string? PendingLayoutReport { get; set; }
+
     /// <summary>The last screenshot written, or null.</summary>
     public string? LastScreenshot { get; private set; }
 
@@ -102,8 +108,14 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         Raylib.BeginDrawing();
         Raylib.ClearBackground(ClearColor.ToRaylib());
         DrawScene?.Invoke();
-        DrawUI(UIDrawList.Collect());
+        var items = UIDrawList.Collect();
+        DrawUI(items);
         DrawOverlay?.Invoke();
+        if (PendingLayoutReport is { } report)
+        {
+            PendingLayoutReport = null;
+            LayoutReport.Write(report, items, TextFacts);
+        }
         if (PendingScreenshot is { } path)
         {
             PendingScreenshot = null;
@@ -240,6 +252,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
                     pixelSize, key.Width, key.Height, key.Wrap);
                 cached.Layout = fitted;
                 cached.PixelSize = size;
+                cached.Fits = fits;
                 // Only text at rest is judged: a panel popping open scales its words and boxes unevenly for a moment.
                 if (!fits && MathF.Abs(item.TransformScale - 1f) < 0.01f && unfitted.Add((text.gameObject.name, shown)))
                 {
@@ -252,6 +265,25 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
             cached.Key = key;
         }
         return cached;
+    }
+
+    /// <summary>
+    /// How a text of the frame just drawn was laid out: the pixel size it was drawn at, whether it fitted, and the box
+    /// its lines cover (pixels from the window's top-left); null when it shows nothing.
+    /// </summary>
+    private LayoutReport.TextFact? TextFacts(EngineText text, UIDrawItem item)
+    {
+        if (LayoutOf(text, item) is not { Layout: { } layout } cached || layout.Lines.Count == 0)
+        {
+            return null;
+        }
+        var rect = ToScreen(item.ScreenRect);
+        var left = layout.Lines.Min(l => l.X);
+        var right = layout.Lines.Max(l => l.X + l.Width);
+        var top = layout.Lines[0].Baseline - layout.Ascent;
+        var bottom = layout.Lines[^1].Baseline + layout.Descent;
+        return new LayoutReport.TextFact(cached.PixelSize, cached.Fits,
+            new EngineRect(rect.X + left, rect.Y + top, right - left, bottom - top));
     }
 
     private void DrawImage(Image image, UIDrawItem item)

@@ -6,7 +6,7 @@ namespace NailArt.Engine.Platform;
 /// A plain-text input script, one command a line: frames N, key NAME, wheel N (notches, positive away from the
 /// player), click NAME, click X Y,
 /// drag X1 Y1 X2 Y2 N, drag NAME FX1 FY1 FX2 FY2 N (fractions of the object's rectangle on screen, from its
-/// top-left), stroke NAME N, screenshot FILE, expect NAME active|inactive, wait NAME active|inactive [MAXFRAMES]
+/// top-left), stroke NAME N, screenshot FILE, layout FILE, expect NAME active|inactive, wait NAME active|inactive [MAXFRAMES]
 /// (frames pass until the object is in that state). "#" starts a comment.
 /// </summary>
 public static class InputScript
@@ -74,6 +74,9 @@ public static class InputScript
                 break;
             case "screenshot":
                 Require(c, a.Count == 1, "screenshot FILE");
+                break;
+            case "layout":
+                Require(c, a.Count == 1, "layout FILE");
                 break;
             case "expect":
                 Require(c, a.Count == 2 && a[1] is "active" or "inactive", "expect NAME active|inactive");

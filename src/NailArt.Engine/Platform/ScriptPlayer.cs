@@ -38,6 +38,9 @@ public sealed class ScriptPlayer : IInputSource
     /// <summary>Asked to write a picture of the frame about to be drawn to the file.</summary>
     public Action<string>? ScreenshotRequested { get; set; }
 
+    /// <summary>Asked to describe the widgets of the frame about to be drawn in the file ("layout FILE").</summary>
+    public Action<string>? LayoutRequested { get; set; }
+
     /// <summary>True when every command has run and every frame it asked for has passed.</summary>
     public bool Finished => Failure is null && next >= commands.Count && steps.Count == 0;
 
@@ -128,6 +131,17 @@ public sealed class ScriptPlayer : IInputSource
                 {
                     // The picture is of the coming frame, which gets no new input of its own.
                     ScreenshotRequested(a[0]);
+                    steps.Enqueue(new Step(pointer, false, []));
+                }
+                break;
+            case "layout":
+                if (LayoutRequested is null)
+                {
+                    Log.Write($"script line {c.Line}: no window, layout {a[0]} skipped");
+                }
+                else
+                {
+                    LayoutRequested(a[0]);
                     steps.Enqueue(new Step(pointer, false, []));
                 }
                 break;

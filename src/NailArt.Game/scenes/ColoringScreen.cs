@@ -106,8 +106,9 @@ public static class ColoringScreen
         var face = Widgets.Fill(button, name);
         var image = Widgets.Place(face.transform, "Icon", new Vector2(0.5f, 0.5f), new Vector2(0f, 8f), new Vector2(38f, 38f));
         Widgets.Picture(image, icon, ink).raycastTarget = false;
-        var text = Widgets.Place(face.transform, "Label", new Vector2(0.5f, 0f), new Vector2(0f, 12f), new Vector2(80f, 20f));
-        Widgets.Label(text.transform, "_" + label, label, 14f, ink, bold: true);
+        // As wide as the bar's inside (the label may reach past the button's rounded sides), at the readable size.
+        var text = Widgets.Place(face.transform, "Label", new Vector2(0.5f, 0f), new Vector2(0f, 11f), new Vector2(90f, 22f));
+        Widgets.Label(text.transform, "_" + label, label, 16f, ink, bold: true);
     }
 
     /// <summary>The panel of one category: a card at the bottom centre whose visibility the category animator drives.</summary>
@@ -156,7 +157,7 @@ public static class ColoringScreen
             var iconGo = Widgets.Place(go.transform, "Icon", new Vector2(0.5f, 0.5f), new Vector2(0f, 10f), new Vector2(50f, 50f));
             Widgets.Picture(iconGo, icon, Palette.RoseDark).raycastTarget = false;
             var text = Widgets.Place(go.transform, "Label", new Vector2(0.5f, 0f), new Vector2(0f, 14f), new Vector2(button, 20f));
-            Widgets.Label(text.transform, "_Brush" + label, label, 15f, Palette.PlumSoft, bold: true);
+            Widgets.Label(text.transform, "_Brush" + label, label, 16f, Palette.PlumSoft, bold: true);
             var swatch = Widgets.Place(go.transform, "Color", new Vector2(1f, 1f), new Vector2(-16f, -16f), new Vector2(22f, 22f));
             var swatchImage = Widgets.Picture(swatch, null, Palette.Rose, radius: 11f, shadow: 2f);
             swatchImage.outlineWidth = 2.5f;

@@ -90,9 +90,13 @@ public static class DesignScene
         c.DrawCircle(128, 32, 128, paint);
     }, 256, 64);
 
-    private static void NextButton(Transform panel, Action next) =>
-        Widgets.Button(panel, "NextBtn", "_Next", "Next", new Vector2(1f, 0f), new Vector2(-170f, 70f), new Vector2(250f, 76f),
+    /// <summary>The Next button in the bottom-right corner; in a narrow window in the middle of the bottom edge, under the choices.</summary>
+    private static void NextButton(Transform panel, Action next)
+    {
+        var button = Widgets.Button(panel, "NextBtn", "_Next", "Next", new Vector2(1f, 0f), new Vector2(-170f, 70f), new Vector2(250f, 76f),
             primary: true, next, Icons.Next);
+        NarrowPlacement.For(button.gameObject, new Vector2(0f, 70f), anchor: new Vector2(0.5f, 0f));
+    }
 
     private static void BuildSkinColors(Menu panel, MenuManager manager, Menu nail)
     {
@@ -100,6 +104,7 @@ public static class DesignScene
         Heading(t, "_SkinTitle", "Choose a skin tone");
         Widgets.BackButton(t, manager.ShowPreviousMenu);
         var tray = Widgets.Place(t, "Swatches", new Vector2(0.5f, 0f), new Vector2(0f, 80f), new Vector2(520f, 120f));
+        NarrowPlacement.For(tray, new Vector2(0f, 190f));
         Widgets.Picture(tray, null, Palette.Card, radius: 60f, shadow: 12f);
         var ring = Widgets.Place(tray.transform, "Selected", new Vector2(0.5f, 0.5f), new Vector2(-195f, 0f), new Vector2(104f, 104f));
         Widgets.Picture(ring, null, Palette.Rose, radius: 52f).raycastTarget = false;
@@ -130,6 +135,9 @@ public static class DesignScene
         Heading(t, "_NailTitle", "Choose a nail shape");
         Widgets.BackButton(t, manager.ShowPreviousMenu);
         var tray = Widgets.Place(t, "Shapes", new Vector2(0.5f, 0f), new Vector2(0f, 190f), new Vector2(1150f, 170f));
+        // In a narrow window the shapes stack in two rows, six and five, above the Next button.
+        const int perRow = 6;
+        NarrowPlacement.For(tray, new Vector2(0f, 300f), new Vector2(perRow * 102f + 46f, 310f));
         Widgets.Picture(tray, null, Palette.Card, radius: 32f, shadow: 14f);
         var selected = Widgets.Place(tray.transform, "Selected", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(100f, 146f));
         var selectedImage = Widgets.Picture(selected, null, Palette.Rose.WithAlpha(0.2f), radius: 22f);
@@ -143,6 +151,9 @@ public static class DesignScene
             var shape = NailShapes.Names[i];
             var position = new Vector2((i - (NailShapes.Names.Length - 1) / 2f) * 102f, 0f);
             var cell = Widgets.Place(tray.transform, "NailShape_" + shape, new Vector2(0.5f, 0.5f), position, new Vector2(90f, 136f));
+            var row = i / perRow;
+            var inRow = row == 0 ? perRow : NailShapes.Names.Length - perRow;
+            NarrowPlacement.For(cell, new Vector2((i % perRow - (inRow - 1) / 2f) * 102f, row == 0 ? 72f : -72f));
             Widgets.Picture(cell, null, Color.white.WithAlpha(0.85f), radius: 18f, shadow: 4f);
             var icon = Widgets.Place(cell.transform, "Icon", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(72f, 108f));
             Widgets.Picture(icon, NailShapeIcons.For(shape), Color.white).raycastTarget = false;

@@ -18,6 +18,9 @@ public static class LanguageChoice
 {
     public const string RootName = "Languages";
     public const int Columns = 3;
+
+    /// <summary>The columns of the grid in a narrow window (<see cref="NarrowPlacement"/>).</summary>
+    public const int NarrowColumns = 2;
     private static readonly Vector2 Cell = new(368f, 56f);
     private const float Gap = 10f;
     private const float Padding = 26f;
@@ -26,10 +29,10 @@ public static class LanguageChoice
     public static void Build(Transform settingsPanel, MenuManager manager, LanguageManager languages, Image currentFlag,
         IReadOnlyList<(string Code, string Name)> offered)
     {
-        var rows = (offered.Count + Columns - 1) / Columns;
-        var size = new Vector2(Columns * Cell.X + (Columns - 1) * Gap + 2f * Padding,
-            TitleHeight + rows * Cell.Y + (rows - 1) * Gap + Padding);
+        var size = GridSize(offered.Count, Columns);
         var root = Widgets.Place(settingsPanel, RootName, new Vector2(0.5f, 0.5f), new Vector2(0f, -20f), size);
+        var narrowSize = GridSize(offered.Count, NarrowColumns);
+        NarrowPlacement.For(root, new Vector2(0f, -20f), narrowSize);
         var group = root.AddComponent<CanvasGroup>();
         var animator = root.AddComponent<Animator>();
         animator.controller = BannerAnimations.DropDown();
@@ -42,6 +45,7 @@ public static class LanguageChoice
         Widgets.Picture(card, null, Palette.Cream, radius: 32f, shadow: 18f);
         card.AddComponent<Button>();
         var heading = Widgets.Place(root.transform, "Title", new Vector2(0.5f, 1f), new Vector2(0f, -TitleHeight / 2f - 6f), new Vector2(size.X - 80f, 64f));
+        NarrowPlacement.For(heading, heading.rectTransform.anchoredPosition, new Vector2(narrowSize.X - 80f, 64f));
         Widgets.Label(heading.transform, "_Language", "Language", 38f, Palette.Plum, bold: true, font: Widgets.TitleFont);
 
         var grid = root.AddComponent<LanguageGrid>();
@@ -50,11 +54,10 @@ public static class LanguageChoice
         for (var i = 0; i < offered.Count; i++)
         {
             var (code, name) = offered[i];
-            var column = i % Columns;
-            var row = i / Columns;
-            var centre = new Vector2(Padding + column * (Cell.X + Gap) + Cell.X / 2f, -(TitleHeight + row * (Cell.Y + Gap) + Cell.Y / 2f));
+            var centre = CellCentre(i, Columns);
             // The cells first, so that every flag and name draws over them.
             var cell = Widgets.Place(root.transform, "Cell_" + code, new Vector2(0f, 1f), centre, Cell);
+            NarrowPlacement.For(cell, CellCentre(i, NarrowColumns));
             grid.cells[code] = Widgets.Picture(cell, null, Palette.Cream, radius: Cell.Y / 2f, shadow: 4f);
             var chosen = code;
             cell.AddComponent<Button>().onClick.AddListener(() => languages.ChooseLanguage(chosen));
@@ -64,7 +67,9 @@ public static class LanguageChoice
         {
             var (code, name) = offered[i];
             var centre = flags[i].Centre;
-            var flag = Widgets.Place(root.transform, code, new Vector2(0f, 1f), centre + new Vector2(-Cell.X / 2f + 50f, 0f), new Vector2(60f, 40f));
+            var toFlag = new Vector2(-Cell.X / 2f + 50f, 0f);
+            var flag = Widgets.Place(root.transform, code, new Vector2(0f, 1f), centre + toFlag, new Vector2(60f, 40f));
+            NarrowPlacement.For(flag, CellCentre(i, NarrowColumns) + toFlag);
             Widgets.Picture(flag, Flags.For(code), Color.white, radius: 7f);
             var chosen = code;
             flag.AddComponent<Button>().onClick.AddListener(() => languages.ChooseLanguage(chosen));
@@ -79,4 +84,14 @@ public static class LanguageChoice
         languages.currentLangugeImage = currentFlag;
         manager.languagesAnim = animator;
     }
+
+    private static Vector2 GridSize(int count, int columns)
+    {
+        var rows = (count + columns - 1) / columns;
+        return new Vector2(columns * Cell.X + (columns - 1) * Gap + 2f * Padding, TitleHeight + rows * Cell.Y + (rows - 1) * Gap + Padding);
+    }
+
+    /// <summary>The centre of the <paramref name="index"/>th cell from the grid's top-left corner, row by row.</summary>
+    private static Vector2 CellCentre(int index, int columns) =>
+        new(Padding + index % columns * (Cell.X + Gap) + Cell.X / 2f, -(TitleHeight + index / columns * (Cell.Y + Gap) + Cell.Y / 2f));
 }

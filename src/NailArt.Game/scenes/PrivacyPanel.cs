@@ -27,6 +27,7 @@ public static class PrivacyPanel
         var group = root.AddComponent<CanvasGroup>();
         Widgets.Picture(Widgets.Fill(root.transform, "Veil"), null, new Color(0.24f, 0.07f, 0.19f, 0.5f));
         var card = Widgets.Place(root.transform, "Card", new Vector2(0.5f, 0.5f), new Vector2(0f, -4f), new Vector2(1000f, 620f));
+        NarrowPlacement.For(card, new Vector2(0f, -4f), new Vector2(900f, 760f));
         Widgets.Picture(card, null, Palette.Cream, radius: 40f, shadow: 24f);
 
         var badge = Widgets.Place(card.transform, "Badge", new Vector2(0f, 1f), new Vector2(82f, -62f), new Vector2(72f, 72f));
@@ -85,6 +86,7 @@ public static class PrivacyPanel
     private static Text LinkButton(Transform card, string name, Sprite icon, Vector2 position, Action onClick)
     {
         var go = Widgets.Place(card, name, new Vector2(0.5f, 0f), position, new Vector2(440f, 64f));
+        NarrowPlacement.For(go, position with { X = position.X * 0.9f }, new Vector2(404f, 64f));
         var background = Widgets.Picture(go, null, Color.white, radius: 32f, shadow: 8f);
         background.outlineWidth = 2f;
         background.outlineColor = Palette.Rose.WithAlpha(0.45f);

@@ -51,6 +51,8 @@ public static class RewardPanelBuilder
         var panel = root.AddComponent<RewardPanel>();
 
         var content = Widgets.Place(root.transform, ContentName, new Vector2(0.5f, 0.5f), new Vector2(0f, -6f), new Vector2(1080f, 520f));
+        // In a narrow window the packs stack in two rows, three and two, on a taller card.
+        NarrowPlacement.For(content, new Vector2(0f, -6f), new Vector2(900f, 810f));
         Widgets.Picture(content, null, Palette.Cream, radius: 40f, shadow: 24f);
         var ribbon = Widgets.Place(content.transform, "Ribbon", new Vector2(0.5f, 1f), new Vector2(0f, 0f), new Vector2(116f, 116f));
         Widgets.Picture(ribbon, null, Palette.Rose, radius: 58f, shadow: 10f);
@@ -69,6 +71,7 @@ public static class RewardPanelBuilder
         // The close button sits on the card's corner but not inside it: it springs up on its own after the card.
         var close = Widgets.RoundButton(root.transform, RewardPanel.CloseButtonName, Icons.Close, new Vector2(0.5f, 0.5f), new Vector2(526f, 240f), 72f,
             () => panel.OnCloseBtnClick(1), primary: true);
+        NarrowPlacement.For(close.gameObject, new Vector2(436f, 385f));
         panel.rewardContent = content;
         panel.closeBtn = close.gameObject;
         root.SetActive(false);
@@ -80,6 +83,7 @@ public static class RewardPanelBuilder
         var (key, title, captionKey, caption) = Packs[index];
         var tile = Widgets.Place(content, RewardPanel.RewardButtonPrefix + index, new Vector2(0.5f, 0.5f),
             new Vector2((index - 2) * 200f, -66f), new Vector2(184f, 270f));
+        NarrowPlacement.For(tile, index < 3 ? new Vector2((index - 1) * 200f, 79f) : new Vector2((index - 3.5f) * 200f, -211f));
         var card = Widgets.Picture(tile, null, Color.white, radius: 28f, shadow: 10f);
         card.outlineWidth = 2f;
         card.outlineColor = PackColors[index].WithAlpha(0.35f);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using NailArt.Engine.Scenes;
+using NailArt.Engine.UI;
 
 namespace NailArt.Game.scenes;
 
@@ -17,7 +18,16 @@ public class SelectionFollower : Behaviour
 
     protected override void LateUpdate()
     {
-        if (current?.Invoke() is { } choice && positions.TryGetValue(choice, out var position))
+        if (current?.Invoke() is not { } choice)
+        {
+            return;
+        }
+        // A choice beside the mark is followed where it is now (a narrow window stacks the choices in rows).
+        if (transform.parent?.Find(choice) is RectTransform beside && positions.ContainsKey(choice))
+        {
+            gameObject.rectTransform.anchoredPosition = beside.anchoredPosition;
+        }
+        else if (positions.TryGetValue(choice, out var position))
         {
             gameObject.rectTransform.anchoredPosition = position;
         }
