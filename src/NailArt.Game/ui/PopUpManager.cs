@@ -20,6 +20,9 @@ public class PopUpManager : Behaviour
     public const int ImagePostedMessage = 6;
     public const float SelfCloseSeconds = 5f;
 
+    /// <summary>The number a notice of its own text carries: no numbered message, OK only, nothing done but closing.</summary>
+    public const int NoticeMessage = -1;
+
     public Menu? popUpMenu;
     public Text? popUpText;
     public GameObject? facebookImage;
@@ -49,6 +52,16 @@ public class PopUpManager : Behaviour
     public void LogInFinsihed() => Show(LogInMessage);
 
     public void ImagePosted() => Show(ImagePostedMessage);
+
+    /// <summary>Tells the player something in a text of its own (already in the player's language), with OK only.</summary>
+    public void ShowNotice(string text)
+    {
+        Show(NoticeMessage);
+        if (popUpText is not null)
+        {
+            popUpText.text = text;
+        }
+    }
 
     private void Show(int message)
     {
