@@ -1,3 +1,4 @@
+using NailArt.Engine.Platform;
 using NailArt.Engine.Scenes;
 using NailArt.Game.core;
 using NailArt.Game.localisation;
@@ -40,7 +41,9 @@ public class DataFolderNotice : Behaviour
             return;
         }
         DataFolderCheck.PlayerTold = true;
-        pop.ShowNotice(TextFor(problem));
+        var text = TextFor(problem);
+        Log.Write("Told the player: " + text);
+        pop.ShowNotice(text);
     }
 
     /// <summary>The player's message for a problem, in the loaded language.</summary>

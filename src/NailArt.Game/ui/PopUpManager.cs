@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Numerics;
 using NailArt.Engine.Scenes;
 using NailArt.Engine.Tasks;
 using NailArt.Engine.UI;
@@ -68,6 +69,7 @@ public class PopUpManager : Behaviour
         idOfMessage = message;
         var question = message is ChangeNailMessage or SaveMessage;
         ok?.SetActive(true);
+        CentreOkWhenAlone(question);
         cancel?.SetActive(question);
         facebookImage?.SetActive(message is LogInMessage or ImagePostedMessage);
         if (popUpMenu is not null)
@@ -91,6 +93,19 @@ public class PopUpManager : Behaviour
         {
             StartCoroutine(ClosePopUp(SelfCloseSeconds));
         }
+    }
+
+    /// <summary>OK's place beside Cancel, as the scene put it; without Cancel it stands in the middle.</summary>
+    private float? okBesideCancel;
+
+    private void CentreOkWhenAlone(bool withCancel)
+    {
+        if (ok?.rectTransform is not { } rect)
+        {
+            return;
+        }
+        okBesideCancel ??= rect.anchoredPosition.X;
+        rect.anchoredPosition = new Vector2(withCancel ? okBesideCancel.Value : 0f, rect.anchoredPosition.Y);
     }
 
     /// <summary>The OK button.</summary>
