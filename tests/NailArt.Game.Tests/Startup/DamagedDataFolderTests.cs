@@ -119,6 +119,11 @@ public sealed class DamagedDataFolderTests : MenuFixture
 
         Assert.Equal("Deine Designs können nicht gespeichert werden: Der Datenträger ist voll. Du kannst deine Designs trotzdem ansehen und spielen.",
             PopUpText);
+        // OK stands alone in the middle of the notice, and beside Cancel again for a question.
+        var ok = PopUp.ok!.rectTransform!;
+        Assert.Equal(0f, ok.anchoredPosition.X);
+        PopUp.ShowMessageChangeNail();
+        Assert.Equal(130f, ok.anchoredPosition.X);
         Play("key Escape");
         Assert.False(PopUp.popUpMenu!.IsOpen);
         Play("click GalleryBtn");
