@@ -34,6 +34,32 @@ public static class Program
         return ExitCodes.Ok;
     }
 
+    /// <summary>
+    /// Makes the data folder the game uses, or says on the error output why it cannot be used at all (the path is a
+    /// file or cannot be made) and returns null. A folder that exists but cannot be written is used: the game tells
+    /// the player on its menu.
+    /// </summary>
+    private static string? OpenDataFolder(string? given)
+    {
+        try
+        {
+            var folder = Path.GetFullPath(given ?? Application.persistentDataPath);
+            Application.persistentDataPath = folder;
+            if (File.Exists(folder))
+            {
+                Console.Error.WriteLine($"NailArt: cannot use the data folder {folder}: it is a file, not a folder");
+                return null;
+            }
+            Directory.CreateDirectory(folder);
+            return folder;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            Console.Error.WriteLine($"NailArt: cannot use the data folder {given ?? Application.persistentDataPath}: {ex.Message}");
+            return null;
+        }
+    }
+
     public static int Main(string[] args)
     {
         DesktopOptions options;
@@ -71,19 +97,23 @@ public static class Program
             }
         }
 
-        Log.Sink = Console.WriteLine;
-        if (options.DataFolder is { } data)
+        if (options.Screenshot is { } shot && ScreenshotFile.Problem(shot) is { } shotProblem)
         {
-            Application.persistentDataPath = Path.GetFullPath(data);
-        }
-        try
-        {
-            Directory.CreateDirectory(Application.persistentDataPath);
-        }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-        {
-            Console.Error.WriteLine($"NailArt: cannot use the data folder {Application.persistentDataPath}: {ex.Message}");
+            Console.Error.WriteLine($"NailArt: --screenshot: {shotProblem}");
             return ExitCodes.BadArguments;
+        }
+
+        Log.Sink = Console.WriteLine;
+        if (OpenDataFolder(options.DataFolder) is not { } dataFolder)
+        {
+            return ExitCodes.BadArguments;
+        }
+        using var folderLock = DataFolderLock.Acquire(dataFolder);
+        if (folderLock is null)
+        {
+            Console.Error.WriteLine($"NailArt: another copy of the game is already running on the data folder {dataFolder}; "
+                + "close it first, or give this one another folder with --data DIR");
+            return ExitCodes.AlreadyRunning;
         }
         Settings.Load();
         GameScenes.Register();
@@ -166,6 +196,11 @@ public static class Program
             Console.Error.WriteLine($"NailArt: {ex.Message}. Reinstall the game to restore its resources.");
             return ExitCodes.BrokenResources;
         }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"NailArt: cannot use the data folder {Application.persistentDataPath}: {ex.Message}");
+            return ExitCodes.BadArguments;
+        }
         var systemPointerShown = true;
         var pauseWatcher = new WindowPauseWatcher();
         for (var frame = 1; frame <= frames && !Application.quitRequested; frame++)
@@ -193,6 +228,15 @@ public static class Program
                     Raylib.HideCursor();
                 }
             }
+            if (renderer.TakeScreenshotError() is { } shotError)
+            {
+                if (script is null)
+                {
+                    Console.Error.WriteLine($"NailArt: screenshot cannot be written: {shotError}");
+                    return ExitCodes.ScreenshotFailed;
+                }
+                script.ScreenshotFailed(shotError);
+            }
             if (script?.Failure is { } failure)
             {
                 Console.Error.WriteLine($"NailArt: {failure.Message}");
@@ -208,6 +252,11 @@ public static class Program
             // One more frame, drawn into the picture: the state the run ended in.
             renderer.PendingScreenshot = options.Screenshot;
             Runtime.Frame(1f / 60f, 1f / 60f);
+            if (renderer.TakeScreenshotError() is { } shotError)
+            {
+                Console.Error.WriteLine($"NailArt: screenshot cannot be written: {shotError}");
+                return ExitCodes.ScreenshotFailed;
+            }
         }
         return brokenResources ? ExitCodes.BrokenResources : Application.exitCode;
     }

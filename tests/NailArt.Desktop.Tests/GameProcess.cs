@@ -27,6 +27,12 @@ public sealed class GameProcess : IDisposable
 
     public string Output { get; private set; } = "";
 
+    /// <summary>
+    /// A command the game is started through, given the game's own command line as its last arguments (for a data
+    /// folder mounted read-only or small in a namespace of its own); null starts the game directly.
+    /// </summary>
+    public IReadOnlyList<string>? Wrapper { get; set; }
+
     public string File(string name) => Path.Combine(Folder, name);
 
     /// <summary>Writes an input script into the run's folder and returns its path.</summary>
@@ -52,15 +58,32 @@ public sealed class GameProcess : IDisposable
         return code;
     }
 
-    private int RunOnce(IDictionary<string, string>? environment, string[] arguments)
+    /// <summary>
+    /// Starts the game and leaves it running; its output is read line by line through the process. The caller ends it.
+    /// </summary>
+    public Process Start(params string[] arguments)
     {
-        var start = new ProcessStartInfo("dotnet")
+        var start = StartInfo(null, arguments);
+        return Process.Start(start)!;
+    }
+
+    private ProcessStartInfo StartInfo(IDictionary<string, string>? environment, string[] arguments)
+    {
+        var start = new ProcessStartInfo(Wrapper?[0] ?? "dotnet")
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             UseShellExecute = false,
             WorkingDirectory = Folder,
         };
+        foreach (var argument in Wrapper?.Skip(1) ?? [])
+        {
+            start.ArgumentList.Add(argument);
+        }
+        if (Wrapper is not null)
+        {
+            start.ArgumentList.Add("dotnet");
+        }
         start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "NailArt.dll"));
         start.ArgumentList.Add("--data");
         start.ArgumentList.Add(DataFolder);
@@ -72,7 +95,12 @@ public sealed class GameProcess : IDisposable
         {
             start.Environment[key] = value;
         }
-        using var process = Process.Start(start)!;
+        return start;
+    }
+
+    private int RunOnce(IDictionary<string, string>? environment, string[] arguments)
+    {
+        using var process = Process.Start(StartInfo(environment, arguments))!;
         var stdout = process.StandardOutput.ReadToEndAsync();
         var stderr = process.StandardError.ReadToEndAsync();
         var running = Stopwatch.StartNew();

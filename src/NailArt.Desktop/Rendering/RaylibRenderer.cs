@@ -100,6 +100,17 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     /// <summary>The last screenshot written, or null.</summary>
     public string? LastScreenshot { get; private set; }
 
+    /// <summary>Why the last screenshot asked for could not be written, until taken by <see cref="TakeScreenshotError"/>.</summary>
+    private string? screenshotError;
+
+    /// <summary>The reason the last screenshot failed, once, or null.</summary>
+    public string? TakeScreenshotError()
+    {
+        var error = screenshotError;
+        screenshotError = null;
+        return error;
+    }
+
     /// <summary>How many widgets the last frame drew.</summary>
     public int LastItemCount { get; private set; }
 
@@ -119,9 +130,13 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         if (PendingScreenshot is { } path)
         {
             PendingScreenshot = null;
-            if (ScreenCapture.SavePng(path))
+            if (ScreenCapture.SavePng(path, out var error))
             {
                 LastScreenshot = path;
+            }
+            else
+            {
+                screenshotError = error;
             }
         }
     }

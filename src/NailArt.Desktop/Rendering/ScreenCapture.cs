@@ -9,10 +9,17 @@ public static unsafe class ScreenCapture
 {
     /// <summary>
     /// Call between BeginDrawing and EndDrawing, after drawing: flushes raylib's batch, reads the screen and
-    /// writes the PNG, creating its folder. Returns false (with a log line) when it cannot be written.
+    /// writes the PNG into its folder, which must exist (no folder is created). Returns false (with a log line and
+    /// the reason in <paramref name="error"/>) when it cannot be written.
     /// </summary>
-    public static bool SavePng(string path)
+    public static bool SavePng(string path, out string? error)
     {
+        error = ScreenshotFile.Problem(path);
+        if (error is not null)
+        {
+            Log.Write($"Screenshot failed: {error}");
+            return false;
+        }
         Rlgl.DrawRenderBatchActive();
 #pragma warning disable RS0030 // The screen is read here, after the batch was flushed.
         var image = Raylib.LoadImageFromScreen();
@@ -21,7 +28,8 @@ public static unsafe class ScreenCapture
         {
             if (image.Data == null || image.Width <= 0 || image.Height <= 0)
             {
-                Log.Write($"Screenshot failed: the screen could not be read ({path})");
+                error = $"the screen could not be read ({path})";
+                Log.Write($"Screenshot failed: {error}");
                 return false;
             }
             if (image.Format != PixelFormat.UncompressedR8G8B8A8)
@@ -29,11 +37,6 @@ public static unsafe class ScreenCapture
                 Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
             }
             var bytes = EncodePng((byte*)image.Data, image.Width, image.Height);
-            var folder = Path.GetDirectoryName(Path.GetFullPath(path));
-            if (!string.IsNullOrEmpty(folder))
-            {
-                Directory.CreateDirectory(folder);
-            }
 #pragma warning disable RS0030 // A screenshot is a new file of its own, not player data.
             File.WriteAllBytes(path, bytes);
 #pragma warning restore RS0030
@@ -41,7 +44,8 @@ public static unsafe class ScreenCapture
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
-            Log.Write($"Screenshot failed: {path}: {e.Message}");
+            error = $"{path}: {e.Message}";
+            Log.Write($"Screenshot failed: {error}");
             return false;
         }
         finally

@@ -7,14 +7,26 @@ public static class AtomicFile
 {
     public static void WriteAllText(string path, string text) => WriteAllBytes(path, new UTF8Encoding(false).GetBytes(text));
 
+    /// <summary>
+    /// Stands in for a failing disk in tests (a full disk, a read-only folder): when set, every write first asks it
+    /// and throws the exception it returns for the path, before anything is written.
+    /// </summary>
+    public static Func<string, Exception?>? WriteFault { get; set; }
+
     public static void WriteAllBytes(string path, byte[] bytes)
     {
+        if (WriteFault?.Invoke(path) is { } fault)
+        {
+            throw fault;
+        }
         var folder = Path.GetDirectoryName(Path.GetFullPath(path));
         if (!string.IsNullOrEmpty(folder))
         {
             Directory.CreateDirectory(folder);
         }
         var temporary = TemporaryPath(path);
+        // A write that was cut short may have left its temporary file, perhaps read-only: it is ours to replace.
+        File.Delete(temporary);
         using (var stream = new FileStream(temporary, FileMode.Create, FileAccess.Write, FileShare.None))
         {
             stream.Write(bytes);

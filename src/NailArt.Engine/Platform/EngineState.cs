@@ -20,6 +20,7 @@ public static class EngineState
         EventSystem.ResetStatics();
         Time.Reset();
         Settings.Reset();
+        AtomicFile.WriteFault = null;
         Application.Reset();
         ApplicationPause.Reset();
         Screen.Reset();

@@ -7,7 +7,8 @@ namespace NailArt.Engine.Platform;
 /// player), click NAME, click X Y,
 /// drag X1 Y1 X2 Y2 N, drag NAME FX1 FY1 FX2 FY2 N (fractions of the object's rectangle on screen, from its
 /// top-left), stroke NAME N, screenshot FILE, layout FILE, expect NAME active|inactive, wait NAME active|inactive [MAXFRAMES]
-/// (frames pass until the object is in that state). "#" starts a comment.
+/// (frames pass until the object is in that state). "#" starts a comment. Numbers must be finite; a line with control
+/// characters or text that could not be decoded is refused, shown escaped in the error.
 /// </summary>
 public static class InputScript
 {
@@ -24,6 +25,10 @@ public static class InputScript
             if (hash >= 0)
             {
                 line = line[..hash];
+            }
+            if (!IsReadable(line))
+            {
+                throw new ScriptException(i + 1, $"unreadable text \"{Escape(lines[i])}\"", ParseErrorExitCode);
             }
             var words = line.Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries);
             if (words.Length == 0)
@@ -49,7 +54,7 @@ public static class InputScript
                 Require(c, a.Count == 1, "key NAME");
                 if (!KeyNames.TryParseChord(a[0], out _))
                 {
-                    throw new ScriptException(c.Line, $"unknown key \"{a[0]}\"", ParseErrorExitCode);
+                    throw new ScriptException(c.Line, $"unknown key \"{Escape(a[0])}\"", ParseErrorExitCode);
                 }
                 break;
             case "wheel":
@@ -86,7 +91,7 @@ public static class InputScript
                     "wait NAME active|inactive [MAXFRAMES]");
                 break;
             default:
-                throw new ScriptException(c.Line, $"unknown command \"{c.Name}\"", ParseErrorExitCode);
+                throw new ScriptException(c.Line, $"unknown command \"{Escape(c.Name)}\"", ParseErrorExitCode);
         }
     }
 
@@ -94,11 +99,70 @@ public static class InputScript
     {
         if (!ok)
         {
-            throw new ScriptException(c.Line, $"expected \"{form}\"", ParseErrorExitCode);
+            var notFinite = c.Arguments.FirstOrDefault(a =>
+                float.TryParse(a, NumberStyles.Float, CultureInfo.InvariantCulture, out var v) && !float.IsFinite(v));
+            var why = notFinite is null ? "" : $"\"{Escape(notFinite)}\" is not a finite number; ";
+            throw new ScriptException(c.Line, $"{why}expected \"{form}\"", ParseErrorExitCode);
         }
     }
 
-    private static bool IsNumber(string s) => float.TryParse(s, NumberStyles.Float, CultureInfo.InvariantCulture, out _);
+    /// <summary>A number the script may use: "NaN", "Infinity" and values beyond the float range (1e999) are not.</summary>
+    private static bool IsNumber(string s) =>
+        float.TryParse(s, NumberStyles.Float, CultureInfo.InvariantCulture, out var v) && float.IsFinite(v);
+
+    /// <summary>Text without control characters (tabs aside), undecodable bytes (U+FFFD) or broken surrogate pairs.</summary>
+    private static bool IsReadable(string line)
+    {
+        for (var i = 0; i < line.Length; i++)
+        {
+            var ch = line[i];
+            if ((char.IsControl(ch) && ch != '\t') || ch == '\uFFFD')
+            {
+                return false;
+            }
+            if (char.IsHighSurrogate(ch) && i + 1 < line.Length && char.IsLowSurrogate(line[i + 1]))
+            {
+                i++;
+            }
+            else if (char.IsSurrogate(ch))
+            {
+                return false;
+            }
+        }
+        return true;
+    }
+
+    /// <summary>The text with quotes, backslashes, control characters and undecodable characters written as escapes.</summary>
+    public static string Escape(string text)
+    {
+        var sb = new System.Text.StringBuilder(text.Length);
+        for (var i = 0; i < text.Length; i++)
+        {
+            var ch = text[i];
+            var pair = char.IsHighSurrogate(ch) && i + 1 < text.Length && char.IsLowSurrogate(text[i + 1]);
+            if (pair)
+            {
+                sb.Append(ch).Append(text[++i]);
+            }
+            else if (ch is '"' or '\\')
+            {
+                sb.Append('\\').Append(ch);
+            }
+            else if (ch == '\t')
+            {
+                sb.Append("\\t");
+            }
+            else if (char.IsControl(ch) || char.IsSurrogate(ch) || ch == '\uFFFD')
+            {
+                sb.Append(ch < 0x100 ? $"\\x{(int)ch:X2}" : $"\\u{(int)ch:X4}");
+            }
+            else
+            {
+                sb.Append(ch);
+            }
+        }
+        return sb.ToString();
+    }
 
     private static float Number(string s) => float.Parse(s, NumberStyles.Float, CultureInfo.InvariantCulture);
 

@@ -14,6 +14,9 @@ public sealed class ScriptPlayer : IInputSource
 {
     public const int ExpectationFailedExitCode = 3;
 
+    /// <summary>The run ends with this code when a screenshot cannot be written.</summary>
+    public const int ScreenshotFailedExitCode = 6;
+
     /// <summary>
     /// How many frames "wait" steps when the script gives no limit: a minute at 60 frames a second, and longer on a
     /// machine too busy to keep that rate.
@@ -29,6 +32,9 @@ public sealed class ScriptPlayer : IInputSource
 
     /// <summary>True between "press NAME" and "release": the primary button stays held through the steps between.</summary>
     private bool holding;
+
+    /// <summary>The line of the last screenshot asked for, to name in its failure.</summary>
+    private int screenshotLine;
 
     public ScriptPlayer(IReadOnlyList<ScriptCommand> commands) => this.commands = commands;
 
@@ -46,6 +52,16 @@ public sealed class ScriptPlayer : IInputSource
 
     /// <summary>Set when a command could not run or an expectation did not hold.</summary>
     public ScriptException? Failure { get; private set; }
+
+    /// <summary>The window could not write the screenshot asked for: the run ends with its reason.</summary>
+    public void ScreenshotFailed(string reason)
+    {
+        if (Failure is null)
+        {
+            Failure = new ScriptException(screenshotLine, $"screenshot cannot be written: {reason}", ScreenshotFailedExitCode);
+            Log.Write(Failure.Message);
+        }
+    }
 
     public void Poll(InputFrame frame)
     {
@@ -129,7 +145,12 @@ public sealed class ScriptPlayer : IInputSource
                 }
                 else
                 {
+                    if (ScreenshotFile.Problem(a[0]) is { } problem)
+                    {
+                        throw new ScriptException(c.Line, $"screenshot cannot be written: {problem}", ScreenshotFailedExitCode);
+                    }
                     // The picture is of the coming frame, which gets no new input of its own.
+                    screenshotLine = c.Line;
                     ScreenshotRequested(a[0]);
                     steps.Enqueue(new Step(pointer, false, []));
                 }

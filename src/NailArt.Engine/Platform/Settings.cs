@@ -14,6 +14,10 @@ public static class Settings
     private static readonly Dictionary<string, object> Values = new(StringComparer.Ordinal);
     private static string? filePath;
     private static bool loaded;
+    private static string? lastWriteFailure;
+
+    /// <summary>Why the last save could not be written, or null when it was: the settings are then kept in memory only.</summary>
+    public static string? WriteFailure { get; private set; }
 
     public static string FilePath => filePath ?? Path.Combine(Application.persistentDataPath, FileName);
 
@@ -43,11 +47,19 @@ public static class Settings
                 };
             }
         }
-        catch (Exception ex) when (ex is System.Xml.XmlException or FormatException or OverflowException or IOException)
+        catch (Exception ex) when (ex is System.Xml.XmlException or FormatException or OverflowException or IOException
+            or UnauthorizedAccessException)
         {
             Values.Clear();
-            var aside = AtomicFile.MoveAside(filePath);
-            Log.Write($"Settings file is damaged ({ex.Message}); kept as {Path.GetFileName(aside)}, starting from defaults");
+            try
+            {
+                var aside = AtomicFile.MoveAside(filePath);
+                Log.Write($"Settings file is damaged ({ex.Message}); kept as {Path.GetFileName(aside)}, starting from defaults");
+            }
+            catch (Exception moveEx) when (moveEx is IOException or UnauthorizedAccessException)
+            {
+                Log.Write($"Settings file is damaged ({ex.Message}) and cannot be kept aside ({moveEx.Message}); starting from defaults");
+            }
         }
     }
 
@@ -122,8 +134,11 @@ public static class Settings
         }
     }
 
-    /// <summary>Writes all settings to storage now.</summary>
-    public static void Save()
+    /// <summary>
+    /// Writes all settings to storage now. When they cannot be written (a read-only or full disk, something in the
+    /// way of the file), they stay in memory for this run, the failure is logged once and false is returned.
+    /// </summary>
+    public static bool Save()
     {
         EnsureLoaded();
         var root = new XElement("settings");
@@ -140,7 +155,27 @@ public static class Settings
         var doc = new XDocument(new XDeclaration("1.0", "utf-8", null), root);
         using var writer = new StringWriter(CultureInfo.InvariantCulture);
         doc.Save(writer);
-        AtomicFile.WriteAllText(FilePath, writer.ToString().Replace("encoding=\"utf-16\"", "encoding=\"utf-8\""));
+        try
+        {
+            AtomicFile.WriteAllText(FilePath, writer.ToString().Replace("encoding=\"utf-16\"", "encoding=\"utf-8\""));
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            WriteFailure = ex.Message;
+            if (lastWriteFailure != ex.Message)
+            {
+                lastWriteFailure = ex.Message;
+                Log.Write($"Settings cannot be written ({ex.Message}); they are kept for this run only");
+            }
+            return false;
+        }
+        if (WriteFailure is not null)
+        {
+            Log.Write("Settings can be written again");
+        }
+        WriteFailure = null;
+        lastWriteFailure = null;
+        return true;
     }
 
     internal static void Reset()
@@ -148,5 +183,7 @@ public static class Settings
         Values.Clear();
         filePath = null;
         loaded = false;
+        WriteFailure = null;
+        lastWriteFailure = null;
     }
 }

@@ -194,7 +194,8 @@ public partial class MenuManager : Behaviour
             Log.Write("Settings have no first-start mark but saved designs are present: keeping them");
             firstStart = false;
         }
-        DesignFiles.CreateFolders();
+        // A folder that cannot be written is told to the player on the menu; the designs there can still be looked at.
+        DataFolderCheck.Probe();
         if (firstStart)
         {
             var text = Resources.LoadRequiredText(SaveIndexRecovery.StartSaveResource);
@@ -214,17 +215,30 @@ public partial class MenuManager : Behaviour
             Settings.Save();
             if (firstStart)
             {
-                Parser.SaveXMLsavedDesign();
+                WriteIndexIfPossible();
             }
         }
         Parser.readXMLShopItems();
+    }
+
+    /// <summary>Writes the index; one that cannot be written is logged and kept in memory for this run.</summary>
+    private static void WriteIndexIfPossible()
+    {
+        try
+        {
+            Parser.SaveXMLsavedDesign();
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            Log.Write($"The saved-designs index cannot be written ({ex.Message}); the gallery shows it for this run only");
+        }
     }
 
     private static void ReadIndexFile(string indexPath)
     {
         if (!File.Exists(indexPath))
         {
-            SaveIndexRecovery.Recover("is missing");
+            RecoverIfPossible("is missing");
             return;
         }
         try
@@ -235,7 +249,28 @@ public partial class MenuManager : Behaviour
         }
         catch (Exception ex) when (ex is XmlException or FormatException or OverflowException or IOException or UnauthorizedAccessException)
         {
-            SaveIndexRecovery.Recover($"is damaged ({ex.Message})");
+            RecoverIfPossible($"is damaged ({ex.Message})");
+        }
+    }
+
+    /// <summary>
+    /// Rebuilds the index; in a folder that cannot be written the rebuilt list is used for this run only, and if it
+    /// could not even be rebuilt, the start designs are shown.
+    /// </summary>
+    private static void RecoverIfPossible(string reason)
+    {
+        Parser.listSaveItem = null;
+        try
+        {
+            SaveIndexRecovery.Recover(reason);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            Log.Write($"The saved-designs index {reason} and cannot be rebuilt on disk ({ex.Message}); the gallery shows what was found");
+            if (Parser.listSaveItem is null)
+            {
+                Parser.ReadXMLsavedDesign(Resources.LoadRequiredText(SaveIndexRecovery.StartSaveResource));
+            }
         }
     }
 

@@ -14,6 +14,7 @@ public static class GameState
         GlobalVariables.Reset();
         SC.Reset();
         Parser.Reset();
+        storage.DataFolderCheck.Reset();
         ModeManager.mode = "LAKOVI";
         MyPlayer.myMoney = 0;
         decorations.StikerManager.currentNail = null;

@@ -43,6 +43,7 @@ public static class MainMenuScene
         var rewardPanel = RewardPanelBuilder.Build(canvas.transform);
         var privacy = PrivacyPanel.Build(canvas.transform);
         SceneScaffold.PopUp(canvas.transform, holder);
+        holder.AddComponent<DataFolderNotice>();
         var transition = SceneScaffold.TransitionPanel();
         var manager = SceneScaffold.Controller(transition, mainMenu);
         manager.mainMenu = mainMenu;

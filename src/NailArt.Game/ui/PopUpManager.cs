@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Numerics;
 using NailArt.Engine.Scenes;
 using NailArt.Engine.Tasks;
 using NailArt.Engine.UI;
@@ -19,6 +20,9 @@ public class PopUpManager : Behaviour
     public const int LogInMessage = 4;
     public const int ImagePostedMessage = 6;
     public const float SelfCloseSeconds = 5f;
+
+    /// <summary>The number a notice of its own text carries: no numbered message, OK only, nothing done but closing.</summary>
+    public const int NoticeMessage = -1;
 
     public Menu? popUpMenu;
     public Text? popUpText;
@@ -50,11 +54,22 @@ public class PopUpManager : Behaviour
 
     public void ImagePosted() => Show(ImagePostedMessage);
 
+    /// <summary>Tells the player something in a text of its own (already in the player's language), with OK only.</summary>
+    public void ShowNotice(string text)
+    {
+        Show(NoticeMessage);
+        if (popUpText is not null)
+        {
+            popUpText.text = text;
+        }
+    }
+
     private void Show(int message)
     {
         idOfMessage = message;
         var question = message is ChangeNailMessage or SaveMessage;
         ok?.SetActive(true);
+        CentreOkWhenAlone(question);
         cancel?.SetActive(question);
         facebookImage?.SetActive(message is LogInMessage or ImagePostedMessage);
         if (popUpMenu is not null)
@@ -78,6 +93,19 @@ public class PopUpManager : Behaviour
         {
             StartCoroutine(ClosePopUp(SelfCloseSeconds));
         }
+    }
+
+    /// <summary>OK's place beside Cancel, as the scene put it; without Cancel it stands in the middle.</summary>
+    private float? okBesideCancel;
+
+    private void CentreOkWhenAlone(bool withCancel)
+    {
+        if (ok?.rectTransform is not { } rect)
+        {
+            return;
+        }
+        okBesideCancel ??= rect.anchoredPosition.X;
+        rect.anchoredPosition = new Vector2(withCancel ? okBesideCancel.Value : 0f, rect.anchoredPosition.Y);
     }
 
     /// <summary>The OK button.</summary>

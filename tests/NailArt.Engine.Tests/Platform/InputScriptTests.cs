@@ -57,6 +57,16 @@ public sealed class InputScriptTests : EngineTest
     [InlineData("wheel 0", "wheel N")]
     [InlineData("wheel up", "wheel N")]
     [InlineData("wheel 1 2", "wheel N")]
+    [InlineData("click NaN 5", "\"NaN\" is not a finite number; expected \"click NAME or click X Y\"")]
+    [InlineData("click 10 -Infinity", "\"-Infinity\" is not a finite number")]
+    [InlineData("wheel Infinity", "\"Infinity\" is not a finite number; expected \"wheel N\"")]
+    [InlineData("drag 1 2 3 1e999 5", "\"1e999\" is not a finite number")]
+    [InlineData("drag Nail 0 0 nan 1 4", "\"nan\" is not a finite number")]
+    [InlineData("click \u001b[31mShop", "unreadable text \"click \\x1B[31mShop\"")]
+    [InlineData("click Sh\0op", "unreadable text \"click Sh\\x00op\"")]
+    [InlineData("click Caf\uFFFD \"x\"", "unreadable text \"click Caf\\uFFFD \\\"x\\\"\"")]
+    [InlineData("click A\rB", "unreadable text \"click A\\x0DB\"")]
+    [InlineData("jump\U0001F485", "unknown command \"jump\U0001F485\"")]
     public void Bad_line_stops_the_script_before_it_runs_with_its_line_number(string line, string expectedMessage)
     {
         var script = $"# test\nframes 1\n\n{line}\nframes 1\n";
@@ -81,5 +91,21 @@ public sealed class InputScriptTests : EngineTest
     {
         Assert.True(KeyNames.TryParseChord(chord, out var keys));
         Assert.Equal(expected, keys);
+    }
+
+    [Fact]
+    public void Finite_numbers_tabs_and_any_script_in_names_are_read()
+    {
+        var commands = InputScript.Parse("click\t-12.5 3e2\nwheel -0.5\nclick 美甲_2 # ünïcödé\n");
+
+        Assert.Equal(["-12.5 3e2", "-0.5", "美甲_2"], commands.Select(c => string.Join(' ', c.Arguments)));
+    }
+
+    [Fact]
+    public void A_broken_surrogate_pair_is_unreadable_and_shown_escaped()
+    {
+        var error = Assert.Throws<ScriptException>(() => InputScript.Parse("frames 1\nclick \uD800Shop\n"));
+
+        Assert.Equal("script line 2: unreadable text \"click \\uD800Shop\"", error.Message);
     }
 }

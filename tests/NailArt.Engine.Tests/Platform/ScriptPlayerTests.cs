@@ -225,4 +225,47 @@ public sealed class ScriptPlayerTests : EngineTest
             }
         }
     }
+
+    [Fact]
+    public void A_screenshot_whose_folder_is_missing_ends_the_run_and_creates_no_folder()
+    {
+        var asked = new List<string>();
+        var missing = Path.Combine(DataFolder, "no", "such", "shot.png");
+        var player = Player($"frames 1\nscreenshot {missing}\nframes 1\n");
+        player.ScreenshotRequested = asked.Add;
+
+        var exitCode = Host.RunScript(player);
+
+        Assert.Equal(ScriptPlayer.ScreenshotFailedExitCode, exitCode);
+        Assert.Equal(2, player.Failure!.Line);
+        Assert.Contains("does not exist (a screenshot does not create folders)", player.Failure.Message, StringComparison.Ordinal);
+        Assert.Empty(asked);
+        Assert.False(Directory.Exists(Path.Combine(DataFolder, "no")));
+    }
+
+    [Fact]
+    public void A_screenshot_the_window_could_not_write_ends_the_run_naming_its_line()
+    {
+        Directory.CreateDirectory(DataFolder);
+        var shot = Path.Combine(DataFolder, "shot.png");
+        var player = Player($"frames 1\nscreenshot {shot}\nframes 5\nclick Play\n");
+        player.ScreenshotRequested = path => player.ScreenshotFailed($"{path}: No space left on device");
+
+        var exitCode = Host.RunScript(player);
+
+        Assert.Equal(ScriptPlayer.ScreenshotFailedExitCode, exitCode);
+        Assert.Equal($"script line 2: screenshot cannot be written: {shot}: No space left on device", player.Failure!.Message);
+        Assert.Empty(Journal.Entries);
+    }
+
+    [Theory]
+    [InlineData("")]
+    [InlineData("/")]
+    public void A_folder_is_no_screenshot_file(string tail)
+    {
+        Directory.CreateDirectory(DataFolder);
+
+        Assert.Contains("is a folder", ScreenshotFile.Problem(DataFolder + tail), StringComparison.Ordinal);
+        Assert.Null(ScreenshotFile.Problem(Path.Combine(DataFolder, "new.png")));
+    }
 }

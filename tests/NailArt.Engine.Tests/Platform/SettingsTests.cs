@@ -123,4 +123,55 @@ public sealed class SettingsTests : EngineTest
         Assert.Equal(5, Settings.GetInt("level"));
         Assert.Equal(2, Directory.GetFiles(DataFolder).Length);
     }
+
+    /// <summary>What stands in the settings file's way, made in the data folder before the save.</summary>
+    public enum Obstacle
+    {
+        FolderAsSettingsFile,
+        FolderAsTemporaryFile,
+        FileAsDataFolder,
+        FullDisk,
+    }
+
+    [Theory]
+    [InlineData(Obstacle.FolderAsSettingsFile)]
+    [InlineData(Obstacle.FolderAsTemporaryFile)]
+    [InlineData(Obstacle.FileAsDataFolder)]
+    [InlineData(Obstacle.FullDisk)]
+    public void Settings_that_cannot_be_written_stay_in_memory_and_are_logged_once(Obstacle obstacle)
+    {
+        switch (obstacle)
+        {
+            case Obstacle.FolderAsSettingsFile:
+                Directory.CreateDirectory(SettingsFile);
+                break;
+            case Obstacle.FolderAsTemporaryFile:
+                Directory.CreateDirectory(AtomicFile.TemporaryPath(SettingsFile));
+                break;
+            case Obstacle.FileAsDataFolder:
+                File.WriteAllText(DataFolder, "not a folder");
+                break;
+            case Obstacle.FullDisk:
+                AtomicFile.WriteFault = _ => new IOException("No space left on device");
+                break;
+        }
+        try
+        {
+            Settings.SetInt("level", 7);
+            Assert.False(Settings.Save());
+            Settings.SetInt("level", 8);
+            Assert.False(Settings.Save());
+
+            Assert.Equal(8, Settings.GetInt("level"));
+            Assert.NotNull(Settings.WriteFailure);
+            Assert.Single(Log.Lines, l => l.StartsWith("Settings cannot be written", StringComparison.Ordinal));
+        }
+        finally
+        {
+            if (File.Exists(DataFolder))
+            {
+                File.Delete(DataFolder);
+            }
+        }
+    }
 }
