@@ -6,7 +6,7 @@ namespace NailArt.Engine.Platform;
 /// A plain-text input script, one command a line: frames N, key NAME, wheel N (notches, positive away from the
 /// player), click NAME, click X Y,
 /// drag X1 Y1 X2 Y2 N, drag NAME FX1 FY1 FX2 FY2 N (fractions of the object's rectangle on screen, from its
-/// top-left), stroke NAME N, screenshot FILE, expect NAME active|inactive, wait NAME active|inactive [MAXFRAMES]
+/// top-left), stroke NAME N, close (as the window's close button), screenshot FILE, expect NAME active|inactive, wait NAME active|inactive [MAXFRAMES]
 /// (frames pass until the object is in that state). "#" starts a comment.
 /// </summary>
 public static class InputScript
@@ -71,6 +71,9 @@ public static class InputScript
                 break;
             case "release":
                 Require(c, a.Count == 0, "release");
+                break;
+            case "close":
+                Require(c, a.Count == 0, "close");
                 break;
             case "screenshot":
                 Require(c, a.Count == 1, "screenshot FILE");
