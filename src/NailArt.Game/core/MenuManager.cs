@@ -124,7 +124,7 @@ public partial class MenuManager : Behaviour
             if (pop.idOfMessage == PopUpManager.SaveMessage)
             {
                 // Its Cancel leaves without saving; a stray Escape must not throw the design away.
-                popUp.IsOpen = false;
+                pop.Dismiss();
                 return;
             }
             pop.ClosePopUp();
