@@ -166,7 +166,7 @@ public static class Program
         renderer.DrawScene = scene3d.Draw;
         FontManifest.Apply(renderer.Fonts.Faces);
         Runtime.Renderer = renderer;
-        Runtime.InputSource = script is null ? new RaylibInputSource() : script;
+        Runtime.InputSource = new HostInputFilter(script is null ? new RaylibInputSource() : script, () => HostOverlay.Current);
         var host = new DesktopHostActivity(options.Channel, options.Rewards, options.Age);
         HostBridge.Activity = host;
         Application.UrlOpener = host.OpenUrl;
@@ -203,12 +203,15 @@ public static class Program
         }
         var systemPointerShown = true;
         var pauseWatcher = new WindowPauseWatcher();
+        var closeAsked = false;
         for (var frame = 1; frame <= frames && !Application.quitRequested; frame++)
         {
-            if (Raylib.WindowShouldClose())
+            // The close button goes to the game, which asks the save question over unsaved work before it quits. The
+            // window's flag stays raised once set, so only its first raising is a request.
+            if (Raylib.WindowShouldClose() && !closeAsked)
             {
-                Application.Quit();
-                break;
+                closeAsked = true;
+                CloseRequest.Raise();
             }
             pauseWatcher.Update(Raylib.IsWindowFocused(), Raylib.IsWindowMinimized());
             Screen.width = Raylib.GetScreenWidth();

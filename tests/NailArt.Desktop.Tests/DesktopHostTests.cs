@@ -86,6 +86,83 @@ public sealed class DesktopHostTests : IDisposable
     }
 
     [Fact]
+    public void Leave_is_a_close_request_that_the_game_may_answer_with_its_own_question()
+    {
+        var asked = 0;
+        CloseRequest.Handler = () => ++asked > 0;
+        host.Call("exit");
+
+        frames.RunScript(new ScriptPlayer(InputScript.Parse("click HostExitYes\nframes 2")));
+
+        Assert.Equal(1, asked);
+        Assert.False(Application.quitRequested);
+        Assert.False(HostOverlay.Ensure().IsExitQuestionShowing);
+    }
+
+    [Fact]
+    public void The_hosts_dialogs_speak_the_language_chosen_when_they_open()
+    {
+        static string Title(string dialog) =>
+            GameObject.FindIncludingInactive(dialog)!.transform.Find("Card/Title/Text")!.gameObject.GetComponent<NailArt.Engine.UI.Text>()!.text;
+        host.Call("exit");
+        Assert.Equal("Leave the game?", Title("HostExitDialog"));
+        frames.RunScript(new ScriptPlayer(InputScript.Parse("click HostExitNo\nframes 2")));
+
+        Game.localisation.LanguageManager.stringsForTranslation[HostOverlay.ExitTitleKey] = "Spiel verlassen?";
+        Game.localisation.LanguageManager.stringsForTranslation[HostOverlay.VideoTitleKey] = "Video mit Belohnung";
+        host.Call("exit");
+        host.Call("openVideo");
+
+        Assert.Equal("Spiel verlassen?", Title("HostExitDialog"));
+        Assert.Equal("Video mit Belohnung", Title("HostVideo"));
+        Game.localisation.LanguageManager.stringsForTranslation.Clear();
+    }
+
+    /// <summary>Plays a script through the filter the window puts between the input and the game.</summary>
+    private void PlayThroughHost(string script)
+    {
+        Runtime.InputSource = new HostInputFilter(new ScriptPlayer(InputScript.Parse(script)), () => HostOverlay.Current);
+        frames.Step(script.Split('\n').Length * 4);
+    }
+
+    [Theory]
+    [InlineData("exit")]
+    [InlineData("video")]
+    public void Escape_closes_the_hosts_dialog_and_never_reaches_the_game_underneath(string dialog)
+    {
+        var game = new GameObject("Game").AddComponent<KeyWatcher>();
+        host.Call(dialog == "exit" ? "exit" : "openVideo");
+        frames.Step(5);
+
+        PlayThroughHost("key Escape\nframes 10");
+
+        Assert.False(HostOverlay.Ensure().IsModalShowing);
+        Assert.Equal(0, game.Escapes);
+        Assert.False(Application.quitRequested);
+        frames.Step((int)(HostOverlay.VideoSeconds * 60) + 10);
+        Assert.Empty(received);
+
+        // With no dialog on show the key is the game's again.
+        PlayThroughHost("key Escape\nframes 2");
+        Assert.Equal(1, game.Escapes);
+    }
+
+    [Fact]
+    public void A_close_request_takes_the_hosts_dialogs_away_for_the_games_answer()
+    {
+        host.Call("openVideo");
+        frames.Step(5);
+
+        CloseRequest.Raise();
+        frames.Step(2);
+
+        Assert.False(HostOverlay.Ensure().IsModalShowing);
+        Assert.True(Application.quitRequested);
+        frames.Step((int)(HostOverlay.VideoSeconds * 60) + 10);
+        Assert.Empty(received);
+    }
+
+    [Fact]
     public void Server_time_is_answered_in_the_day_first_layout()
     {
         host.Call("getCurrentTimeFromServer");
@@ -267,6 +344,19 @@ public sealed class DesktopHostTests : IDisposable
 
         public void NativeAdsResults(string text)
         {
+        }
+    }
+
+    private sealed class KeyWatcher : Behaviour
+    {
+        public int Escapes { get; private set; }
+
+        protected override void Update()
+        {
+            if (RawInput.GetKeyDown(KeyCode.Escape))
+            {
+                Escapes++;
+            }
         }
     }
 }

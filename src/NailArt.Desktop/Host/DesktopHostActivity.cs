@@ -66,7 +66,7 @@ public sealed partial class DesktopHostActivity(string channel, bool rewards, in
                 {
                     HostMessages.Post("KorbinetCMS", "SetPath", saved);
                     var message = arguments.Length > 1 ? arguments[1] as string : null;
-                    HostOverlay.Ensure().ShowNotice(string.IsNullOrEmpty(message) ? "Image saved" : message);
+                    HostOverlay.Ensure().ShowNotice(string.IsNullOrEmpty(message) ? Game.localisation.LanguageManager.Text(HostOverlay.ImageSavedKey, "Image saved") : message);
                 }
                 return null;
             case "clickYS":

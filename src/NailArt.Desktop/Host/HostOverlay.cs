@@ -3,6 +3,7 @@ using NailArt.Engine.Math;
 using NailArt.Engine.Platform;
 using NailArt.Engine.Scenes;
 using NailArt.Engine.UI;
+using NailArt.Game.localisation;
 using NailArt.Game.ui;
 
 namespace NailArt.Desktop.Host;
@@ -18,6 +19,15 @@ public sealed class HostOverlay : Behaviour
 {
     public const float VideoSeconds = 3f;
 
+    /// <summary>The keys of the host's texts in the language files.</summary>
+    public const string VideoTitleKey = "_HostVideoTitle";
+    public const string VideoHintKey = "_HostVideoHint";
+    public const string SkipKey = "_HostVideoSkip";
+    public const string ExitTitleKey = "_HostExitTitle";
+    public const string StayKey = "_HostExitStay";
+    public const string LeaveKey = "_HostExitLeave";
+    public const string ImageSavedKey = "_HostImageSaved";
+
     /// <summary>The pause source of the video: like a phone's video screen, it sends the game to the background while it plays.</summary>
     public const string VideoPauseSource = "host video";
 
@@ -30,6 +40,7 @@ public sealed class HostOverlay : Behaviour
     private GameObject video = null!;
     private RectTransform progress = null!;
     private GameObject exitDialog = null!;
+    private readonly List<(NailArt.Engine.UI.Text Label, string Key, string English)> texts = [];
     private Action? onVideoFinished;
     private float played;
     private GameObject notice = null!;
@@ -40,6 +51,12 @@ public sealed class HostOverlay : Behaviour
     public bool IsVideoShowing => video.activeSelf;
 
     public bool IsExitQuestionShowing => exitDialog.activeSelf;
+
+    /// <summary>The video or the exit question is on show: it takes the keys and the pointer.</summary>
+    public bool IsModalShowing => IsVideoShowing || IsExitQuestionShowing;
+
+    /// <summary>The overlay of the run once it has been made, else null.</summary>
+    public static HostOverlay? Current { get; private set; }
 
     /// <summary>The notice showing now, or null.</summary>
     public string? Notice => notice.activeSelf ? noticeText.text : null;
@@ -57,14 +74,17 @@ public sealed class HostOverlay : Behaviour
         DontDestroyOnLoad(root);
         var overlay = root.AddComponent<HostOverlay>();
         overlay.Build();
+        Current = overlay;
+        // The game's own question comes first when the player asks to close: the host's dialogs make way for it.
+        CloseRequest.Delivering += overlay.MakeWay;
         return overlay;
     }
 
     private void Build()
     {
         video = Modal("HostVideo", out var card, new Vector2(620f, 330f));
-        Heading(card, "Title", "Rewarded video", 44f, new Vector2(0f, 100f), bold: true);
-        Heading(card, "Hint", "Watch to the end to unlock your reward", 26f, new Vector2(0f, 40f), bold: false);
+        Heading(card, "Title", VideoTitleKey, "Rewarded video", 44f, new Vector2(0f, 100f), bold: true);
+        Heading(card, "Hint", VideoHintKey, "Watch to the end to unlock your reward", 26f, new Vector2(0f, 40f), bold: false);
         var bar = Widgets.Place(card, "Progress", new Vector2(0.5f, 0.5f), new Vector2(0f, -30f), new Vector2(BarWidth, 18f));
         Widgets.Picture(bar, null, new Color(0.93f, 0.86f, 0.91f, 1f), radius: 9f);
         var fill = Widgets.Child(bar.transform, "Fill");
@@ -74,15 +94,16 @@ public sealed class HostOverlay : Behaviour
         progress.pivot = new Vector2(0f, 0.5f);
         progress.sizeDelta = Vector2.Zero;
         Widgets.Picture(fill, null, Palette.Rose, radius: 9f);
-        ModalButton(card, "HostVideoSkip", "Skip", new Vector2(0f, -105f), primary: false, Skip);
+        ModalButton(card, "HostVideoSkip", SkipKey, "Skip", new Vector2(0f, -105f), primary: false, Skip);
 
         exitDialog = Modal("HostExitDialog", out var ask, new Vector2(620f, 300f));
-        Heading(ask, "Title", "Leave the game?", 44f, new Vector2(0f, 70f), bold: true);
-        ModalButton(ask, "HostExitNo", "Stay", new Vector2(-130f, -60f), primary: false, () => exitDialog.SetActive(false));
-        ModalButton(ask, "HostExitYes", "Leave", new Vector2(130f, -60f), primary: true, () =>
+        Heading(ask, "Title", ExitTitleKey, "Leave the game?", 44f, new Vector2(0f, 70f), bold: true);
+        ModalButton(ask, "HostExitNo", StayKey, "Stay", new Vector2(-130f, -60f), primary: false, () => exitDialog.SetActive(false));
+        // Leaving is the player's request to close: a design with unsaved work asks the save question first.
+        ModalButton(ask, "HostExitYes", LeaveKey, "Leave", new Vector2(130f, -60f), primary: true, () =>
         {
             exitDialog.SetActive(false);
-            Application.Quit();
+            CloseRequest.Raise();
         });
         video.SetActive(false);
         exitDialog.SetActive(false);
@@ -107,6 +128,7 @@ public sealed class HostOverlay : Behaviour
     public void ShowNotice(string text)
     {
         FollowSceneInterface();
+        Translate();
         noticeText.text = text;
         noticeShown = 0f;
         noticeGroup.alpha = 0f;
@@ -127,6 +149,7 @@ public sealed class HostOverlay : Behaviour
     public void ShowVideo(Action finished)
     {
         FollowSceneInterface();
+        Translate();
         onVideoFinished = finished;
         played = 0f;
         progress.sizeDelta = Vector2.Zero;
@@ -146,8 +169,49 @@ public sealed class HostOverlay : Behaviour
     public void AskExit()
     {
         FollowSceneInterface();
+        Translate();
         exitDialog.SetActive(true);
         exitDialog.transform.SetAsLastSibling();
+    }
+
+    /// <summary>Escape over the video skips it; over the exit question it stays in the game.</summary>
+    public void Dismiss()
+    {
+        if (IsVideoShowing)
+        {
+            Skip();
+        }
+        if (IsExitQuestionShowing)
+        {
+            exitDialog.SetActive(false);
+        }
+    }
+
+    /// <summary>A close request: the video ends unrewarded and the exit question goes, for the game's answer.</summary>
+    private void MakeWay()
+    {
+        if (!IsDestroyed)
+        {
+            Dismiss();
+        }
+    }
+
+    protected override void OnDestroy()
+    {
+        CloseRequest.Delivering -= MakeWay;
+        if (Current == this)
+        {
+            Current = null;
+        }
+    }
+
+    /// <summary>The host's texts in the player's language, English where the language file has none.</summary>
+    private void Translate()
+    {
+        foreach (var (label, key, english) in texts)
+        {
+            label.text = LanguageManager.Text(key, english);
+        }
     }
 
     protected override void Update()
@@ -191,12 +255,18 @@ public sealed class HostOverlay : Behaviour
         return panel;
     }
 
-    private static void Heading(Transform parent, string name, string text, float size, Vector2 position, bool bold)
+    private void Heading(Transform parent, string name, string key, string english, float size, Vector2 position, bool bold)
     {
         var go = Widgets.Place(parent, name, new Vector2(0.5f, 0.5f), position, new Vector2(580f, size * 1.6f));
-        Widgets.Label(go.transform, "Text", text, size, bold ? Palette.Plum : Palette.PlumSoft, bold);
+        texts.Add((Widgets.Label(go.transform, "Text", english, size, bold ? Palette.Plum : Palette.PlumSoft, bold), key, english));
     }
 
-    private static void ModalButton(Transform parent, string name, string text, Vector2 position, bool primary, Action onClick) =>
-        Widgets.Button(parent, name, "Text", text, new Vector2(0.5f, 0.5f), position, new Vector2(220f, 70f), primary, onClick);
+    private void ModalButton(Transform parent, string name, string key, string english, Vector2 position, bool primary, Action onClick)
+    {
+        var button = Widgets.Button(parent, name, "Text", english, new Vector2(0.5f, 0.5f), position, new Vector2(220f, 70f), primary, onClick);
+        if (button.gameObject.GetComponentInChildren<NailArt.Engine.UI.Text>(includeInactive: true) is { } label)
+        {
+            texts.Add((label, key, english));
+        }
+    }
 }

@@ -27,6 +27,7 @@ public static class EngineState
         RawInput.Reset();
         Cursor.Reset();
         HostMessages.Reset();
+        CloseRequest.Reset();
         HostBridge.Activity = null;
         Log.Sink = null;
         Log.Clear();

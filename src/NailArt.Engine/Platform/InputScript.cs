@@ -6,9 +6,9 @@ namespace NailArt.Engine.Platform;
 /// A plain-text input script, one command a line: frames N, key NAME, wheel N (notches, positive away from the
 /// player), click NAME, click X Y,
 /// drag X1 Y1 X2 Y2 N, drag NAME FX1 FY1 FX2 FY2 N (fractions of the object's rectangle on screen, from its
-/// top-left), stroke NAME N, screenshot FILE, layout FILE, expect NAME active|inactive, wait NAME active|inactive [MAXFRAMES]
-/// (frames pass until the object is in that state). "#" starts a comment. Numbers must be finite; a line with control
-/// characters or text that could not be decoded is refused, shown escaped in the error.
+/// top-left), stroke NAME N, close (as the window's close button), screenshot FILE, layout FILE, expect NAME active|inactive,
+/// wait NAME active|inactive [MAXFRAMES] (frames pass until the object is in that state). "#" starts a comment. Numbers
+/// must be finite; a line with control characters or text that could not be decoded is refused, shown escaped in the error.
 /// </summary>
 public static class InputScript
 {
@@ -76,6 +76,9 @@ public static class InputScript
                 break;
             case "release":
                 Require(c, a.Count == 0, "release");
+                break;
+            case "close":
+                Require(c, a.Count == 0, "close");
                 break;
             case "screenshot":
                 Require(c, a.Count == 1, "screenshot FILE");

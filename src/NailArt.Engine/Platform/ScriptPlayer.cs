@@ -138,6 +138,11 @@ public sealed class ScriptPlayer : IInputSource
                 holding = false;
                 steps.Enqueue(new Step(pointer, false, []));
                 break;
+            case "close":
+                // The same request as the window's close button, answered at the start of the coming frame.
+                CloseRequest.Raise();
+                steps.Enqueue(new Step(pointer, false, []));
+                break;
             case "screenshot":
                 if (ScreenshotRequested is null)
                 {

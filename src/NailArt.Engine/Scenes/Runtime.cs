@@ -159,6 +159,7 @@ public static class Runtime
         Time.BeginFrame(deltaTime, realDeltaTime);
         RawInput.BeginFrame(InputSource);
         HostMessages.Deliver();
+        CloseRequest.Deliver();
         EventSystem.current?.Process();
         RunPendingStarts();
         foreach (var component in Snapshot())

@@ -76,7 +76,7 @@ public partial class MenuManager
         SetOnCopyButtons(CopyOpenParameter, false);
         ClearPasteTargets();
         SetCopySource(0);
-        CopyFraming()?.Invoke(0);
+        ShowFraming(0);
         if (!string.IsNullOrEmpty(currentCategory))
         {
             categoryAnimator?.SetTrigger(currentCategory);

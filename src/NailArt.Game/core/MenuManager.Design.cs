@@ -1,7 +1,6 @@
 using System.Globalization;
 using NailArt.Engine.Animation;
 using NailArt.Engine.Platform;
-using NailArt.Engine.Rendering;
 using NailArt.Engine.Scenes;
 using NailArt.Engine.UI;
 using NailArt.Game.bridges;
@@ -163,18 +162,7 @@ public partial class MenuManager
     }
 
     /// <summary>Sends the camera to finger <paramref name="finger"/> (1 to 5), as a tap on it would.</summary>
-    private void SendCameraToFinger(int finger)
-    {
-        finger = System.Math.Clamp(finger, 1, 5);
-        if (zoomed)
-        {
-            Zoom(finger);
-        }
-        else if (Camera.main?.GetComponent<AnimationSaka>() is { } framing)
-        {
-            framing.Target = finger;
-        }
-    }
+    private void SendCameraToFinger(int finger) => ShowFraming(System.Math.Clamp(finger, 1, 5));
 
     /// <summary>Chooses a brush ("Brush_1" … "Brush_5") or a size of the dotting tool ("Large", "Medium", "Small").</summary>
     public void SetBrushSize(GameObject? clickedObj)

@@ -79,7 +79,7 @@ public partial class MenuManager
         {
             if (currentMenu?.name == "SkinColorMenu")
             {
-                LoadMainMenuScene();
+                LeaveDesignScene();
             }
             else
             {

@@ -19,19 +19,26 @@ public partial class MenuManager
     public GameObject? resetBtn;
 
     /// <summary>Switches between the whole hand and finger <paramref name="index"/>.</summary>
-    public void Zoom(int index)
+    public void Zoom(int index) => ShowFraming(zoomed ? index : 0);
+
+    /// <summary>
+    /// The one place the design screen's framing is decided: the whole hand (0) or the nail of finger 1 to 5. The
+    /// screen's zoom state and its buttons change here together with the camera, which selects the painted nail with the
+    /// finger, so that what the player sees close up is always the nail that takes the paint.
+    /// </summary>
+    public void ShowFraming(int framing)
     {
-        zoomed = !zoomed;
+        zoomed = framing == 0;
         ModZoomOutComand(zoomed);
         foreach (var button in zoomBtns)
         {
             button?.SetActive(!zoomed);
         }
-        if (Camera.main?.GetComponent<AnimationSaka>() is { } framing)
+        if (Camera.main?.GetComponent<AnimationSaka>() is { } camera)
         {
             // Also when the framing stays: a category that returns to the same finger shows it whole again.
-            framing.ResetMagnification();
-            framing.Target = zoomed ? 0 : index;
+            camera.ResetMagnification();
+            camera.Target = framing;
         }
         resetAll?.SetActive(zoomed);
         copyBtn?.SetActive(zoomed);
@@ -70,7 +77,7 @@ public partial class MenuManager
     /// </summary>
     private void UpdateZoomInput()
     {
-        if (!GlobalVariables.isInEditMode || GlobalVariables.clickedOnGUI || IsOverlayOpen || Camera.main?.GetComponent<AnimationSaka>() is not { } framing)
+        if (!GlobalVariables.isInEditMode || GlobalVariables.clickedOnGUI || IsOverlayOpen || IsCopying || Camera.main?.GetComponent<AnimationSaka>() is not { } framing)
         {
             return;
         }

@@ -111,7 +111,7 @@ public partial class MenuManager : Behaviour
 
     /// <summary>
     /// The Escape key: answers an open question with Cancel (the save question it only closes, staying in the
-    /// design), otherwise runs the back action.
+    /// design), closes an open panel, the copy view or a choice left open, otherwise runs the back action.
     /// </summary>
     public void Back()
     {
@@ -124,7 +124,7 @@ public partial class MenuManager : Behaviour
             if (pop.idOfMessage == PopUpManager.SaveMessage)
             {
                 // Its Cancel leaves without saving; a stray Escape must not throw the design away.
-                popUp.IsOpen = false;
+                pop.Dismiss();
                 return;
             }
             pop.ClosePopUp();
@@ -137,6 +137,10 @@ public partial class MenuManager : Behaviour
         if (IsCopying)
         {
             CloseCopy();
+            return;
+        }
+        if (CloseOpenChoiceOnBack())
+        {
             return;
         }
         ShowPreviousMenu();

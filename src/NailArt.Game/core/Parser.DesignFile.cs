@@ -18,6 +18,17 @@ public static partial class Parser
     {
         var path = DesignFiles.DesignFilePath(saveIndex);
         Log.Write("filePath : " + path);
+        foreach (var nokat in sakaItem.listNokti)
+        {
+            Log.Write(nokat.jewel is { } jewel ? "Save : tempNokat.jewel ==" + jewel.mesh : "Save : tempNokat.jewel == null");
+        }
+        Log.Write("Save : " + path);
+        XmlFiles.Save(DesignDocument(sakaItem), path);
+    }
+
+    /// <summary>The design file's document of a hand: its skin, shape and each nail's stickers, stones and ring.</summary>
+    public static XDocument DesignDocument(SakaItem sakaItem)
+    {
         var root = new XElement("saka",
             new XAttribute("bojaKozeIndex", IntText(sakaItem.bojaKozeIndex)),
             TextAttribute("noktiShape", sakaItem.noktiShape));
@@ -44,7 +55,6 @@ public static partial class Parser
             }
             if (nokat.jewel is { } jewel)
             {
-                Log.Write("Save : tempNokat.jewel ==" + jewel.mesh);
                 var ring = new XElement("jewelItem",
                     TextAttribute("mesh", jewel.mesh),
                     new XAttribute("price", IntText(jewel.price)),
@@ -66,14 +76,9 @@ public static partial class Parser
                 }
                 nail.Add(ring);
             }
-            else
-            {
-                Log.Write("Save : tempNokat.jewel == null");
-            }
             root.Add(nail);
         }
-        Log.Write("Save : " + path);
-        XmlFiles.Save(new XDocument(new XDeclaration("1.0", "utf-8", null), root), path);
+        return new XDocument(new XDeclaration("1.0", "utf-8", null), root);
     }
 
     /// <summary>A hand record from a design file's text, or null (logged) when the text is not a readable design.</summary>

@@ -152,7 +152,8 @@ public partial class AnimationSaka : Behaviour
     protected override void Update()
     {
         StepMagnification();
-        if (SC.menuManager is not { zoomed: true } || !GlobalVariables.isInEditMode || GlobalVariables.clickedOnGUI || ModeManager.mode == "JEWELS")
+        // The copy view has buttons of its own for the fingers.
+        if (SC.menuManager is not { zoomed: true, IsCopying: false } || !GlobalVariables.isInEditMode || GlobalVariables.clickedOnGUI || ModeManager.mode == "JEWELS")
         {
             return;
         }
@@ -168,8 +169,7 @@ public partial class AnimationSaka : Behaviour
                 var finger = Array.IndexOf(FingerNames, releasedItem.name) + 1;
                 if (finger > 0)
                 {
-                    Target = finger;
-                    SC.menuManager.Zoom(targetIndex);
+                    SC.menuManager.ShowFraming(finger);
                 }
             }
         }

@@ -299,13 +299,18 @@ public class NokatBase : Behaviour
     {
         if (name is "0" or "1")
         {
-            StartCoroutine(LoadStartTexture(name));
+            startTextureLoad = StartCoroutine(LoadStartTexture(name));
             Log.Write("Vec smo pozvali korutinu zabog mrtvog androida!!!");
             return;
         }
         SetTexCrtanje(GetTextureFormPath(TexturePath(DesignFiles.PaintTexture, name)));
         SetTexMaskaSljokice(GetTextureFormPath(TexturePath(DesignFiles.MaskTexture, name)));
     }
+
+    private Coroutine? startTextureLoad;
+
+    /// <summary>A start design's textures are still on their way from the built-in assets.</summary>
+    public bool IsLoadingStartTexture => startTextureLoad is { IsFinished: false };
 
     /// <summary>The picture of a file, or null (logged) when there is no file there.</summary>
     public static Texture2D? GetTextureFormPath(string filePath)

@@ -16,7 +16,7 @@ namespace NailArt.Game.hand;
 /// The whole hand: its nail shape, shared by the five nails, its skin colour and the five nails' states. Loads a
 /// design at the scene's start, copies one finger's design to another, and saves the design with a thumbnail.
 /// </summary>
-public class SakaBase : Behaviour
+public partial class SakaBase : Behaviour
 {
     public const string DefaultShape = "New1";
 
@@ -73,6 +73,11 @@ public class SakaBase : Behaviour
             try
             {
                 LoadDesign(save);
+                MarkKept();
+                if (save.indexName is 0 or 1)
+                {
+                    ForgetKeptTextures();
+                }
                 return;
             }
             catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
@@ -83,6 +88,7 @@ public class SakaBase : Behaviour
         }
         SetShape(DefaultShape);
         SetBojaKoze(0);
+        MarkKept();
     }
 
     protected override void OnDestroy() => thumbRenderTex?.Release();
@@ -233,10 +239,13 @@ public class SakaBase : Behaviour
         }
     }
 
-    private static IEnumerator LoadTextureFromHandLater(float seconds)
+    private IEnumerator LoadTextureFromHandLater(float seconds)
     {
         yield return new WaitForSeconds(seconds);
+        // On a busy machine the pictures can take longer: painting takes them once they are all there.
+        yield return new WaitUntil(() => !Enumerable.Range(1, 5).Any(finger => Nail(finger)?.IsLoadingStartTexture == true));
         SC.farbanje?.LoadTextureFromHand();
+        MarkTexturesKept();
     }
 
     public void LoadTextureNokti(int loadIndex)
@@ -312,6 +321,7 @@ public class SakaBase : Behaviour
                 yield break;
             }
             Parser.AddSaveItemXML();
+            MarkKept();
             if (thumbCamera is not null)
             {
                 // The window may have changed size since the scene started: the picture is taken at today's size.

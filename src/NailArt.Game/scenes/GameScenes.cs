@@ -1,3 +1,4 @@
+using NailArt.Engine.Platform;
 using NailArt.Engine.Scenes;
 using NailArt.Engine.UI;
 using NailArt.Game.bridges;
@@ -25,5 +26,6 @@ public static class GameScenes
         Runtime.AfterFirstSceneLoad += Health.AfterFirstSceneLoaded;
         // A press that starts on a widget belongs to the widgets until it ends: the 3D handlers leave it alone.
         EventSystem.PointerOnWidgetChanged += onWidget => GlobalVariables.clickedOnGUI = onWidget;
+        CloseRequest.Handler = MenuManager.AnswerCloseRequest;
     }
 }

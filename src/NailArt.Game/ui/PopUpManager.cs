@@ -32,6 +32,9 @@ public class PopUpManager : Behaviour
     public GameObject? RewardPanel_2;
     public int idOfMessage;
 
+    /// <summary>The save question was asked because the game is being closed: it leaves the game, not the design only.</summary>
+    public bool leaveGame;
+
     protected override void Awake()
     {
         if (popUpText is not null)
@@ -48,7 +51,18 @@ public class PopUpManager : Behaviour
     public void ShowMessageChangeNail() => Show(ChangeNailMessage);
 
     /// <summary>Asks whether to save the design before leaving for the main menu.</summary>
-    public void SaveBeforeFinish() => Show(SaveMessage);
+    public void SaveBeforeFinish()
+    {
+        leaveGame = false;
+        Show(SaveMessage);
+    }
+
+    /// <summary>Asks whether to save the design before the game closes.</summary>
+    public void SaveBeforeQuit()
+    {
+        leaveGame = true;
+        Show(SaveMessage);
+    }
 
     public void LogInFinsihed() => Show(LogInMessage);
 
@@ -122,7 +136,10 @@ public class PopUpManager : Behaviour
         ClosePopUp();
     }
 
-    /// <summary>The Cancel button and the end of OK: closes; after the save question, leaves for the main menu.</summary>
+    /// <summary>
+    /// The Cancel button and the end of OK: closes; after the save question, leaves for the main menu, or leaves the game
+    /// when it was asked on the way out of it.
+    /// </summary>
     public void ClosePopUp()
     {
         if (popUpMenu is not null)
@@ -131,9 +148,26 @@ public class PopUpManager : Behaviour
         }
         if (idOfMessage == SaveMessage)
         {
-            SC.menuManager?.LoadMainMenuScene();
+            if (leaveGame)
+            {
+                SC.menuManager?.QuitWhenSaved();
+            }
+            else
+            {
+                SC.menuManager?.LoadMainMenuScene();
+            }
         }
         StopAllCoroutines();
+    }
+
+    /// <summary>Escape on a question: it closes and nothing it asked about happens.</summary>
+    public void Dismiss()
+    {
+        if (popUpMenu is not null)
+        {
+            popUpMenu.IsOpen = false;
+        }
+        leaveGame = false;
     }
 
     /// <summary>The same as <see cref="ClosePopUp()"/>; the argument is not used.</summary>

@@ -57,6 +57,22 @@ public sealed class ShippedLanguageTests : MenuFixture
     }
 
     [Theory]
+    [InlineData("de")]
+    [InlineData("ar")]
+    [InlineData("zh")]
+    public void Texts_outside_the_canvases_follow_the_chosen_language_with_english_where_a_key_is_missing(string code)
+    {
+        StartMainMenu("overseas");
+        Assert.Equal(Keys("eng")["_HostExitTitle"], LanguageManager.Text("_HostExitTitle", "?"));
+
+        LanguageManager.Instance!.ChooseLanguage(code);
+
+        Assert.Equal(Keys(code)["_HostExitTitle"], LanguageManager.Text("_HostExitTitle", "?"));
+        Assert.NotEqual(Keys("eng")["_HostExitTitle"], Keys(code)["_HostExitTitle"]);
+        Assert.Equal("Leave", LanguageManager.Text("_NoSuchHostKey", "Leave"));
+    }
+
+    [Theory]
     [InlineData("overseas", "eng", "Fonts/Body")]
     [InlineData("oppo", "zh", "Fonts/ArialPitanja")]
     public void A_first_start_opens_in_the_channel_language(string channel, string code, string bodyFont)
