@@ -106,19 +106,31 @@ public static partial class Parser
         return (int)System.Math.Min(highest + 1, LastNumber);
     }
 
-    /// <summary>Appends the entry of the design just saved and rewrites the index.</summary>
+    /// <summary>
+    /// Appends the entry of the design just saved and rewrites the index. When the index cannot be written, the
+    /// entry is taken out of the list again, so list and file still agree, and the error is passed on.
+    /// </summary>
     public static void AddSaveItemXML()
     {
         listSaveItem ??= [];
-        listSaveItem.Add(new SaveItem
+        var item = new SaveItem
         {
             indexName = saveIndex,
             userName = "save_" + saveIndex.ToString(CultureInfo.InvariantCulture),
 #pragma warning disable RS0030 // The saved design's date is the wall clock's by nature.
             date = DateTime.Now,
 #pragma warning restore RS0030
-        });
-        SaveXMLsavedDesign();
+        };
+        listSaveItem.Add(item);
+        try
+        {
+            SaveXMLsavedDesign();
+        }
+        catch
+        {
+            listSaveItem.Remove(item);
+            throw;
+        }
     }
 
     /// <summary>Removes that very entry (not an equal one) and rewrites the index.</summary>

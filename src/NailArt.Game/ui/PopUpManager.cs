@@ -18,6 +18,9 @@ public class PopUpManager : Behaviour
     public const int SaveMessage = 2;
     public const int LogInMessage = 4;
     public const int ImagePostedMessage = 6;
+
+    /// <summary>A save that failed: not a numbered message of the language files, its text says why (<see cref="SaveFailed"/>).</summary>
+    public const int SaveFailedMessage = -2;
     public const float SelfCloseSeconds = 5f;
 
     public Menu? popUpMenu;
@@ -89,7 +92,10 @@ public class PopUpManager : Behaviour
         }
         else if (idOfMessage == SaveMessage)
         {
-            SC.menuManager?.SaveDesign();
+            // The design scene is left only once the design is safe; otherwise the pop-up tells why and it stays.
+            Close();
+            SC.menuManager?.SaveDesignAndLeave();
+            return;
         }
         ClosePopUp();
     }
@@ -97,15 +103,30 @@ public class PopUpManager : Behaviour
     /// <summary>The Cancel button and the end of OK: closes; after the save question, leaves for the main menu.</summary>
     public void ClosePopUp()
     {
-        if (popUpMenu is not null)
-        {
-            popUpMenu.IsOpen = false;
-        }
+        Close();
         if (idOfMessage == SaveMessage)
         {
             SC.menuManager?.LoadMainMenuScene();
         }
+    }
+
+    private void Close()
+    {
+        if (popUpMenu is not null)
+        {
+            popUpMenu.IsOpen = false;
+        }
         StopAllCoroutines();
+    }
+
+    /// <summary>Tells the player that their design could not be saved and why; OK closes it and the design stays.</summary>
+    public void SaveFailed(string text)
+    {
+        Show(SaveFailedMessage);
+        if (popUpText is not null)
+        {
+            popUpText.text = text;
+        }
     }
 
     /// <summary>The same as <see cref="ClosePopUp()"/>; the argument is not used.</summary>
