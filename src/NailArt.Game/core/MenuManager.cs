@@ -217,6 +217,7 @@ public partial class MenuManager : Behaviour
                 Parser.SaveXMLsavedDesign();
             }
         }
+        DataFolderRepair.Run();
         Parser.readXMLShopItems();
     }
 
