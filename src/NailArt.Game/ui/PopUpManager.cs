@@ -31,6 +31,9 @@ public class PopUpManager : Behaviour
     public GameObject? RewardPanel_2;
     public int idOfMessage;
 
+    /// <summary>Where the scene puts OK for a question, beside Cancel.</summary>
+    private float? okQuestionX;
+
     protected override void Awake()
     {
         if (popUpText is not null)
@@ -59,6 +62,12 @@ public class PopUpManager : Behaviour
         var question = message is ChangeNailMessage or SaveMessage;
         ok?.SetActive(true);
         cancel?.SetActive(question);
+        // Beside Cancel for a question, alone in the middle otherwise.
+        if (ok?.transform is RectTransform okRect)
+        {
+            okQuestionX ??= okRect.anchoredPosition.X;
+            okRect.anchoredPosition = okRect.anchoredPosition with { X = question ? okQuestionX.Value : 0f };
+        }
         facebookImage?.SetActive(message is LogInMessage or ImagePostedMessage);
         if (popUpMenu is not null)
         {

@@ -1,6 +1,7 @@
 using NailArt.Engine.Platform;
 using NailArt.Engine.Rendering;
 using NailArt.Engine.Scenes;
+using NailArt.Engine.UI;
 using NailArt.Game.core;
 using NailArt.Game.storage;
 using NailArt.Game.ui;
@@ -120,6 +121,7 @@ public sealed class SaveFailureTests : ColoringFixture
         Assert.Equal(PopUpManager.SaveFailedMessage, pop.idOfMessage);
         Assert.Equal(SaveFailure.EnglishTexts[SaveFailure.HeadlineKey] + "\n" + SaveFailure.EnglishTexts[reason], pop.popUpText!.text);
         Assert.False(pop.cancel!.activeSelf);
+        Assert.Equal(0f, ((RectTransform)pop.ok!.transform).anchoredPosition.X);
         Assert.Contains(Log.Lines, l => l.StartsWith("The design was not saved", StringComparison.Ordinal));
         // Nothing half-written, the index and the earlier design as they were.
         Assert.Empty(FilesOf(3));
@@ -138,6 +140,9 @@ public sealed class SaveFailureTests : ColoringFixture
         Assert.All(earlier, f => Assert.Equal(f.Value, File.ReadAllBytes(f.Key)));
         Click("HomeBtn");
         Host.Step(20);
+        // The question has OK beside Cancel again.
+        Assert.True(pop.cancel.activeSelf);
+        Assert.True(((RectTransform)pop.ok.transform).anchoredPosition.X > 0f);
         Click("OkBtn");
         Assert.True(Host.StepUntil(() => SceneManager.activeScene?.name == MenuManager.MainMenuSceneName, 900));
         var saved = Parser.listSaveItem!.Last().indexName;
