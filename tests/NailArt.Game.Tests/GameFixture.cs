@@ -98,15 +98,30 @@ public class GameFixture : IDisposable
             .Select(e => ((string)e.Attribute("indexName")!, (string)e.Attribute("userName")!, (string)e.Attribute("date")!))
             .ToList();
 
-    /// <summary>Saves a design the way the hand's saving sequence does for the index: number, design file, entry.</summary>
+    /// <summary>
+    /// Saves a design the way the hand's saving sequence does for the index: number, design file, the ten nail
+    /// textures (stand-ins), entry.
+    /// </summary>
     public int SaveDesign()
     {
         Parser.SetSaveIndex();
         var number = Parser.saveIndex;
         File.WriteAllText(DataPath($"Save/XML/SakaSave{number}.xml"), "<saka />");
+        foreach (var texture in TextureFiles(number))
+        {
+            File.WriteAllText(texture, "png");
+        }
         Parser.AddSaveItemXML();
         return number;
     }
+
+    private static readonly string[] TextureKinds = ["TexCrtanje", "TexMaskaSljokice"];
+
+    /// <summary>The ten nail texture files of design <paramref name="number"/>.</summary>
+    public IEnumerable<string> TextureFiles(int number) =>
+        from finger in Enumerable.Range(1, 5)
+        from kind in TextureKinds
+        select DataPath($"Save/Textures/{kind}{finger}_{number}.png");
 
     public static string ShippedResources => Path.Combine(AppContext.BaseDirectory, "resources");
 

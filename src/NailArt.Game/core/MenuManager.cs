@@ -147,19 +147,19 @@ public partial class MenuManager : Behaviour
     }
 
     /// <summary>
-    /// Starts the hand's saving sequence on the hand. Its thumbnail is written frames later; the scene change
-    /// that follows the save question waits for it (<see cref="AnimationEvents.FinishedTransitionMenu"/>).
+    /// Starts the hand's saving sequence on the hand and returns how it goes (null without a hand). Its thumbnail is
+    /// written frames later; the scene change that follows the save question waits for it
+    /// (<see cref="AnimationEvents.FinishedTransitionMenu"/>).
     /// </summary>
-    public void SaveDesign()
+    public DesignSave? SaveDesign()
     {
         if (Parser.getSakaObject(0)?.GetComponent<SakaBase>() is { } saka)
         {
             saka.StartSaveDesign();
+            return SakaBase.LastSave;
         }
-        else
-        {
-            Log.Write("SaveDesign: no hand in this scene to save");
-        }
+        Log.Write("SaveDesign: no hand in this scene to save");
+        return null;
     }
 
     public void OnLevelFinishedLoading(Scene scene, LoadSceneMode mode)
@@ -222,6 +222,7 @@ public partial class MenuManager : Behaviour
                 WriteIndexIfPossible();
             }
         }
+        DataFolderRepair.Run();
         Parser.readXMLShopItems();
     }
 

@@ -64,12 +64,22 @@ public static partial class Parser
 
     /// <summary>
     /// Allocates the number of the design about to be saved and stores the next one at once. The number is
-    /// above every design on disk and in the index even when the setting was lost, and never one of the start designs.
+    /// above every design on disk and in the index even when the setting was lost or holds nonsense, and never one
+    /// of the start designs. When no such number is left (the range is used up), nothing is allocated: the save
+    /// must stop rather than write over a design.
     /// </summary>
+    /// <exception cref="DesignNumberException">No number can be given safely.</exception>
     public static void SetSaveIndex()
     {
         var stored = Settings.GetInt(SaveIndexKey, 0);
         var next = System.Math.Max(stored, FirstFreeNumber());
+        // The number after the one given must be storable too, or the same number would be given again.
+        if (next >= LastNumber)
+        {
+            var message = $"No design number is left to give (SaveIndex {stored}, highest in use {next - 1})";
+            Log.Write(message);
+            throw new DesignNumberException(message);
+        }
         if (next != stored)
         {
             Log.Write($"SaveIndex {stored} is taken on disk; using {next}");
@@ -79,30 +89,48 @@ public static partial class Parser
         Settings.Save();
     }
 
-    /// <summary>The lowest number above the start designs, every design file and every index entry.</summary>
+    /// <summary>The top of the number range, never given: the number after it could not be stored.</summary>
+    public const int LastNumber = int.MaxValue;
+
+    /// <summary>
+    /// The lowest number above the start designs, every design file and every index entry; <see cref="LastNumber"/>
+    /// when a number in use is already at the top of the range.
+    /// </summary>
     public static int FirstFreeNumber()
     {
-        var highest = System.Math.Max(1, DesignFiles.HighestNumberOnDisk());
+        long highest = System.Math.Max(1, DesignFiles.HighestNumberOnDisk());
         foreach (var item in listSaveItem ?? [])
         {
             highest = System.Math.Max(highest, item.indexName);
         }
-        return highest + 1;
+        return (int)System.Math.Min(highest + 1, LastNumber);
     }
 
-    /// <summary>Appends the entry of the design just saved and rewrites the index.</summary>
+    /// <summary>
+    /// Appends the entry of the design just saved and rewrites the index. When the index cannot be written, the
+    /// entry is taken out of the list again, so list and file still agree, and the error is passed on.
+    /// </summary>
     public static void AddSaveItemXML()
     {
         listSaveItem ??= [];
-        listSaveItem.Add(new SaveItem
+        var item = new SaveItem
         {
             indexName = saveIndex,
             userName = "save_" + saveIndex.ToString(CultureInfo.InvariantCulture),
 #pragma warning disable RS0030 // The saved design's date is the wall clock's by nature.
             date = DateTime.Now,
 #pragma warning restore RS0030
-        });
-        SaveXMLsavedDesign();
+        };
+        listSaveItem.Add(item);
+        try
+        {
+            SaveXMLsavedDesign();
+        }
+        catch
+        {
+            listSaveItem.Remove(item);
+            throw;
+        }
     }
 
     /// <summary>Removes that very entry (not an equal one) and rewrites the index.</summary>

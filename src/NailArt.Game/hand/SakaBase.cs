@@ -294,33 +294,41 @@ public partial class SakaBase : Behaviour
         SC.farbanje?.LoadTextureFromHand();
     }
 
-    /// <summary>Starts saving the design (see <see cref="SaveDesign"/>).</summary>
-    public Coroutine StartSaveDesign() => saving = StartCoroutine(SaveDesign());
+    /// <summary>Starts saving the design (see <see cref="SaveDesign(DesignSave)"/>); <see cref="LastSave"/> tells how it goes.</summary>
+    public Coroutine StartSaveDesign()
+    {
+        LastSave = new DesignSave();
+        saving = StartCoroutine(SaveDesign(LastSave));
+        if (saving.IsFinished && !LastSave.Finished)
+        {
+            // The hand's object is not active: the sequence never ran.
+            LastSave.Failure = SaveFailure.NotStarted("the hand is not active");
+            LastSave.Finished = true;
+            Log.Write("Saving the design failed: the hand is not active");
+        }
+        return saving;
+    }
+
+    /// <summary>The save started last; its first step (files and index entry) is done when the start returns.</summary>
+    public static DesignSave? LastSave { get; private set; }
+
+    public IEnumerator SaveDesign() => SaveDesign(LastSave = new DesignSave());
 
     /// <summary>
     /// Saves the design under a new number: the design file and the ten textures, then the index entry (so the
     /// index never lists a design whose files are not all written), then over the next two frames the thumbnail.
-    /// When a file cannot be written, the design's files written so far are removed and the index is not touched.
+    /// Every failure is caught here and recorded in <paramref name="save"/>: when the design's files or its entry
+    /// cannot be written, the files written so far are removed and the index is left as it was; a thumbnail that
+    /// cannot be made leaves the saved design without a picture.
     /// </summary>
-    public IEnumerator SaveDesign()
+    public IEnumerator SaveDesign(DesignSave save)
     {
         try
         {
-            Parser.SetSaveIndex();
-            var number = Parser.saveIndex;
-            RefreshListNokti(false);
-            try
+            if (!Attempt(save, () => WriteDesign(save)))
             {
-                Parser.SaveXMLsakaDesign(sakaItem);
-                SaveTextureNokti();
-            }
-            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or InvalidOperationException)
-            {
-                Log.Write($"Saving design {number} failed: {ex.Message}");
-                DesignFiles.RemoveDesign(number);
                 yield break;
             }
-            Parser.AddSaveItemXML();
             MarkKept();
             if (thumbCamera is not null)
             {
@@ -335,27 +343,26 @@ public partial class SakaBase : Behaviour
             }
             yield return new WaitForEndOfFrame();
 
-            var thumb = new Texture2D(Screen.width, Screen.height) { name = "thumbScreenShoot" + number };
-            var previous = RenderTexture.active;
-            RenderTexture.active = thumbRenderTex;
-            thumb.ReadPixels(new Rect(0, 0, thumb.width, thumb.height), 0, 0);
-            RenderTexture.active = previous;
-            thumb.Apply();
-            yield return new WaitForEndOfFrame();
-
-            TextureScale.Bilinear(thumb, Screen.width / 4, Screen.height / 4);
-            yield return new WaitForEndOfFrame();
-
-            var path = DesignFiles.ThumbnailPath(number);
-            try
+            var number = save.Number!.Value;
+            Texture2D? thumb = null;
+            if (!Attempt(save, () => thumb = ReadThumbnail(number)))
             {
-                AtomicFile.WriteAllBytes(path, thumb.EncodeToPNG());
+                yield break;
+            }
+            yield return new WaitForEndOfFrame();
+
+            if (!Attempt(save, () => TextureScale.Bilinear(thumb!, Screen.width / 4, Screen.height / 4)))
+            {
+                yield break;
+            }
+            yield return new WaitForEndOfFrame();
+
+            Attempt(save, () =>
+            {
+                var path = DesignFiles.ThumbnailPath(number);
+                AtomicFile.WriteAllBytes(path, thumb!.EncodeToPNG());
                 Log.Write("CaptureScreenshot : " + path);
-            }
-            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-            {
-                Log.Write($"Thumbnail of design {number} not written: {ex.Message}");
-            }
+            });
             if (thumbCamera is not null)
             {
                 thumbCamera.enabled = false;
@@ -364,10 +371,77 @@ public partial class SakaBase : Behaviour
         }
         finally
         {
+            save.Finished = true;
             if (thumbCamera is { IsDestroyed: false })
             {
                 thumbCamera.enabled = false;
             }
         }
     }
+
+    /// <summary>
+    /// The first step of a save: a number, the design file, the ten textures, the index entry. Throws what went
+    /// wrong; what was written of the design by then is removed by <see cref="Attempt"/>.
+    /// </summary>
+    private void WriteDesign(DesignSave save)
+    {
+        Parser.SetSaveIndex();
+        save.Number = Parser.saveIndex;
+        RefreshListNokti(false);
+        Parser.SaveXMLsakaDesign(sakaItem);
+        SaveTextureNokti();
+        Parser.AddSaveItemXML();
+        save.Saved = true;
+    }
+
+    private Texture2D ReadThumbnail(int number)
+    {
+        var thumb = new Texture2D(Screen.width, Screen.height) { name = "thumbScreenShoot" + number };
+        var previous = RenderTexture.active;
+        RenderTexture.active = thumbRenderTex;
+        try
+        {
+            thumb.ReadPixels(new Rect(0, 0, thumb.width, thumb.height), 0, 0);
+        }
+        finally
+        {
+            RenderTexture.active = previous;
+        }
+        thumb.Apply();
+        return thumb;
+    }
+
+    /// <summary>
+    /// Runs one step of the saving sequence: the one place where its failures are caught. Before the design is
+    /// safe, a failure removes its files and stops the save; after, only the thumbnail is lost. False when it failed.
+    /// </summary>
+#pragma warning disable CA1031 // Whatever goes wrong in a save is told to the player rather than lost with the task.
+    private static bool Attempt(DesignSave save, Action step)
+    {
+        try
+        {
+            step();
+            return true;
+        }
+        catch (Exception ex)
+        {
+            if (save.Saved)
+            {
+                Log.Write($"Thumbnail of design {save.Number} not written: {ex.Message}");
+                return false;
+            }
+            save.Failure = SaveFailure.From(ex);
+            if (save.Number is { } number)
+            {
+                Log.Write($"Saving design {number} failed: {ex.Message}");
+                DesignFiles.RemoveDesign(number);
+            }
+            else
+            {
+                Log.Write($"Saving the design failed: {ex.Message}");
+            }
+            return false;
+        }
+    }
+#pragma warning restore CA1031
 }

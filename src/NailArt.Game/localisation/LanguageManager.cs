@@ -59,6 +59,10 @@ public class LanguageManager : Behaviour
     /// <summary>Message number <paramref name="number"/> of the loaded language, or empty text.</summary>
     public static string Message(int number) => number >= 0 && number < messages.Count ? messages[number] : "";
 
+    /// <summary>The loaded language's text for <paramref name="key"/>, or <paramref name="fallback"/> where it has none.</summary>
+    public static string TextOr(string key, string fallback) =>
+        stringsForTranslation.TryGetValue(key, out var text) && text.Length > 0 ? text : fallback;
+
     protected override void Awake()
     {
         startFonts = [];

@@ -144,12 +144,14 @@ public static partial class DesignFiles
         return highest;
     }
 
-    [GeneratedRegex(@"^SakaSave(\d{1,9})\.xml$")]
+    // A number as the game writes it: decimal without leading zeros, at most as long as the largest int (parsing
+    // rejects what is beyond it). A file named otherwise is no design's file.
+    [GeneratedRegex(@"^SakaSave(0|[1-9]\d{0,9})\.xml$")]
     private static partial Regex DesignFilePattern();
 
-    [GeneratedRegex(@"^(?:TexCrtanje|TexMaskaSljokice)\d_(\d{1,9})\.png$")]
+    [GeneratedRegex(@"^(?:TexCrtanje|TexMaskaSljokice)\d_(0|[1-9]\d{0,9})\.png$")]
     private static partial Regex TexturePattern();
 
-    [GeneratedRegex(@"^thumbScreenShoot(\d{1,9})\.png$")]
+    [GeneratedRegex(@"^thumbScreenShoot(0|[1-9]\d{0,9})\.png$")]
     private static partial Regex ThumbnailPattern();
 }

@@ -1,4 +1,3 @@
-using System.Globalization;
 using NailArt.Engine.Platform;
 using NailArt.Game.core;
 
@@ -21,24 +20,24 @@ public static class SaveIndexRecovery
         var entries = Parser.listSaveItem!;
         var known = entries.Select(e => e.indexName).ToHashSet();
         var restored = 0;
-        foreach (var (number, file) in DesignFiles.DesignFilesOnDisk())
+        foreach (var (number, files) in DataFolderRepair.PiecesOnDisk())
         {
-            if (!known.Add(number))
+            if (number is 0 or 1 || known.Contains(number))
             {
                 continue;
             }
-            entries.Add(new SaveItem
+            // Only a design with all its files is listed; the pieces of any other are kept aside, not lost.
+            if (!DataFolderRepair.IsWhole(number))
             {
-                indexName = number,
-                userName = "save_" + number.ToString(CultureInfo.InvariantCulture),
-                date = TruncateToSeconds(File.GetLastWriteTime(file)),
-            });
+                DataFolderRepair.KeepAside(number, files);
+                continue;
+            }
+            known.Add(number);
+            entries.Add(DataFolderRepair.EntryFor(number));
             restored++;
         }
         Parser.SaveXMLsavedDesign();
         var keptNote = kept is null ? "" : $"; the old file is kept as {Path.GetFileName(kept)}";
-        Log.Write($"Saved-designs index {reason}: rebuilt with {restored} design(s) from Save/XML{keptNote}");
+        Log.Write($"Saved-designs index {reason}: rebuilt with {restored} design(s) from the data folder{keptNote}");
     }
-
-    private static DateTime TruncateToSeconds(DateTime t) => new(t.Year, t.Month, t.Day, t.Hour, t.Minute, t.Second, t.Kind);
 }

@@ -19,6 +19,9 @@ public class PopUpManager : Behaviour
     public const int SaveMessage = 2;
     public const int LogInMessage = 4;
     public const int ImagePostedMessage = 6;
+
+    /// <summary>A save that failed: not a numbered message of the language files, its text says why (<see cref="SaveFailed"/>).</summary>
+    public const int SaveFailedMessage = -2;
     public const float SelfCloseSeconds = 5f;
 
     /// <summary>The number a notice of its own text carries: no numbered message, OK only, nothing done but closing.</summary>
@@ -131,7 +134,19 @@ public class PopUpManager : Behaviour
         }
         else if (idOfMessage == SaveMessage)
         {
-            SC.menuManager?.SaveDesign();
+            // The design (or the game) is left only once the design is safe; otherwise the pop-up tells why and it stays.
+            Close();
+            var quitting = leaveGame;
+            leaveGame = false;
+            if (quitting)
+            {
+                SC.menuManager?.SaveDesignAndQuit();
+            }
+            else
+            {
+                SC.menuManager?.SaveDesignAndLeave();
+            }
+            return;
         }
         ClosePopUp();
     }
@@ -142,10 +157,7 @@ public class PopUpManager : Behaviour
     /// </summary>
     public void ClosePopUp()
     {
-        if (popUpMenu is not null)
-        {
-            popUpMenu.IsOpen = false;
-        }
+        Close();
         if (idOfMessage == SaveMessage)
         {
             if (leaveGame)
@@ -156,6 +168,14 @@ public class PopUpManager : Behaviour
             {
                 SC.menuManager?.LoadMainMenuScene();
             }
+        }
+    }
+
+    private void Close()
+    {
+        if (popUpMenu is not null)
+        {
+            popUpMenu.IsOpen = false;
         }
         StopAllCoroutines();
     }
@@ -168,6 +188,16 @@ public class PopUpManager : Behaviour
             popUpMenu.IsOpen = false;
         }
         leaveGame = false;
+    }
+
+    /// <summary>Tells the player that their design could not be saved and why; OK closes it and the design stays.</summary>
+    public void SaveFailed(string text)
+    {
+        Show(SaveFailedMessage);
+        if (popUpText is not null)
+        {
+            popUpText.text = text;
+        }
     }
 
     /// <summary>The same as <see cref="ClosePopUp()"/>; the argument is not used.</summary>

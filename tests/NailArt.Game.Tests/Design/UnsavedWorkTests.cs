@@ -109,6 +109,7 @@ public sealed class UnsavedWorkTests : ColoringFixture
 
     [Theory]
     [InlineData("ok")]
+    [InlineData("ok, but the save fails")]
     [InlineData("cancel")]
     [InlineData("escape")]
     public void Closing_the_window_over_unsaved_work_asks_and_each_answer_keeps_its_word(string answer)
@@ -129,6 +130,22 @@ public sealed class UnsavedWorkTests : ColoringFixture
                 Assert.False(SakaBase.IsSaving);
                 Assert.True(Saved);
                 Assert.True(File.Exists(DataPath("thumbScreenShoot2.png")));
+                break;
+            case "ok, but the save fails":
+                Directory.Delete(DataPath("Save/Textures"), recursive: true);
+                File.WriteAllText(DataPath("Save/Textures"), "in the way");
+                Click("OkBtn");
+                Host.Step(60);
+                // The game stays open on the design, and the pop-up says why.
+                Assert.False(Application.quitRequested);
+                Assert.True(InDesign);
+                Assert.Equal(PopUpManager.SaveFailedMessage, SC.popUpManager!.idOfMessage);
+                Assert.True(SC.popUpManager.popUpMenu!.IsOpen);
+                Assert.False(Saved);
+                Click("OkBtn");
+                Host.Step(20);
+                Assert.False(Application.quitRequested);
+                Assert.True(InDesign);
                 break;
             case "cancel":
                 Click("CancelBtn");

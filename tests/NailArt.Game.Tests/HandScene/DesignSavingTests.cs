@@ -11,11 +11,6 @@ namespace NailArt.Game.Tests.HandScene;
 [Collection(GameCollection.Name)]
 public sealed class DesignSavingTests : HandSceneFixture
 {
-    private static readonly string[] Kinds = ["TexCrtanje", "TexMaskaSljokice"];
-
-    private IEnumerable<string> TextureFiles(int number) =>
-        from finger in Enumerable.Range(1, 5) from kind in Kinds select DataPath($"Save/Textures/{kind}{finger}_{number}.png");
-
     /// <summary>Stands in for the window's renderer: the thumbnail camera's picture is one colour, the screen another.</summary>
     private sealed class FakeReader(Camera thumbCamera) : IFrameReader
     {
