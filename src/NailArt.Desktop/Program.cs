@@ -203,14 +203,12 @@ public static class Program
         }
         var systemPointerShown = true;
         var pauseWatcher = new WindowPauseWatcher();
-        var closeAsked = false;
         for (var frame = 1; frame <= frames && !Application.quitRequested; frame++)
         {
             // The close button goes to the game, which asks the save question over unsaved work before it quits. The
-            // window's flag stays raised once set, so only its first raising is a request.
-            if (Raylib.WindowShouldClose() && !closeAsked)
+            // window raises its flag for the one frame after each click, so a player who stayed can close again.
+            if (Raylib.WindowShouldClose())
             {
-                closeAsked = true;
                 CloseRequest.Raise();
             }
             pauseWatcher.Update(Raylib.IsWindowFocused(), Raylib.IsWindowMinimized());

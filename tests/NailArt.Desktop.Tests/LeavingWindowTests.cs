@@ -1,3 +1,5 @@
+using System.Diagnostics;
+using System.Text;
 using SkiaSharp;
 using Xunit;
 
@@ -71,5 +73,81 @@ public sealed class LeavingWindowTests : IDisposable
         using var question = SKBitmap.Decode(game.File("close_question.png"));
         Assert.NotNull(exit);
         Assert.NotNull(question);
+    }
+
+    /// <summary>
+    /// The real close button, pressed as a window manager does, over a painted design: the save question each time,
+    /// also after the player chose to stay; Cancel then closes the game without saving.
+    /// </summary>
+    [WindowFact]
+    public void The_close_button_asks_every_time_over_unsaved_work()
+    {
+        var script = game.Script(GameScripts.ColouringScreen(200) + """
+            drag 2IndexEdgeNAIL_OBJ 0.2 0.5 0.8 0.5 24
+            frames 10
+            # the first press of the close button comes now
+            expect HomeBtn active
+            wait PopUp active
+            frames 10
+            key Escape
+            wait PopUp inactive
+            frames 10
+            # and the second, once the player has stayed
+            expect HomeBtn active
+            wait PopUp active
+            frames 10
+            click CancelBtn
+            frames 600
+            # the game has left before it gets here
+            expect NoSuchObject active
+
+            """);
+        var output = new StringBuilder();
+        using var process = game.Start("--script", script);
+        process.OutputDataReceived += (_, e) =>
+        {
+            lock (output)
+            {
+                output.AppendLine(e.Data);
+            }
+        };
+        process.ErrorDataReceived += (_, e) =>
+        {
+            lock (output)
+            {
+                output.AppendLine(e.Data);
+            }
+        };
+        process.BeginOutputReadLine();
+        process.BeginErrorReadLine();
+        string Seen()
+        {
+            lock (output)
+            {
+                return output.ToString();
+            }
+        }
+        static int Count(string text, string what) => (text.Length - text.Replace(what, "", StringComparison.Ordinal).Length) / what.Length;
+
+        var running = Stopwatch.StartNew();
+        while (!process.WaitForExit(250) && running.Elapsed < TimeSpan.FromMinutes(4))
+        {
+            var seen = Seen();
+            // Each marker line of the script asks for one press, held until the game has heard it.
+            var markers = Count(seen, "HomeBtn is active");
+            if (Count(seen, "Close requested") < markers)
+            {
+                WindowCloseButton.Press("Nail Art Studio");
+            }
+        }
+        if (!process.HasExited)
+        {
+            process.Kill(entireProcessTree: true);
+        }
+        process.WaitForExit();
+
+        Assert.True(process.ExitCode == 0, Seen());
+        Assert.True(Count(Seen(), "Close requested") >= 2, Seen());
+        Assert.False(File.Exists(Path.Combine(game.DataFolder, "Save", "XML", "SakaSave2.xml")), Seen());
     }
 }
