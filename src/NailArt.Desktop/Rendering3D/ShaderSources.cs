@@ -328,7 +328,8 @@ internal static class ShaderSources
             float window = softBox(vr, windowDir, vec3(0, 1, 0), vec2(0.24, 0.95), 0.18);
             float streak = softBox(vr, windowDir + vec3(-0.03, 0.0, 0.0), vec3(0, 1, 0), vec2(0.035, 0.85), 0.025);
             float coatFresnel = mix(0.6, 1.0, fresnel);
-            vec3 lacquer = (vec3(0.50, 0.49, 0.48) * window + vec3(1.35, 1.33, 1.30) * streak) * coatFresnel * coat;
+            // Over glitter the band is fainter, so that the flakes' twinkle still shows through it.
+            vec3 lacquer = (vec3(0.50, 0.49, 0.48) * window * (1.0 - 0.45 * glitter) + vec3(1.35, 1.33, 1.30) * streak) * coatFresnel * coat;
             // The coat deepens the colour under it a little, as a wet surface does.
             color *= mix(1.0, 0.9, coat);
 
