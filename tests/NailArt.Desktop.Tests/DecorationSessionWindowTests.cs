@@ -177,8 +177,9 @@ public sealed partial class DecorationSessionWindowTests : IDisposable
         {
             Assert.True(IsCoral(ShotPixels.Patch(polish, Bottle)), $"the bottle shows {ShotPixels.Patch(polish, Bottle)}");
             var along = Along(drags[0], 0.15f, 0.85f, 9).ToList();
-            var coral = along.Count(p => IsCoral(ShotPixels.Patch(polish, p)));
-            Assert.True(coral >= along.Count - 1, $"{coral} of {along.Count} points along the stroke are coral");
+            var coral = along.Count(p => IsCoralOrItsShine(ShotPixels.Patch(polish, p)));
+            Assert.True(coral >= along.Count - 1, $"{coral} of {along.Count} points along the stroke are coral: "
+                + string.Join(", ", along.Select(p => ShotPixels.Patch(polish, p))));
         }
 
         // The purple heart came in the nail's middle, then moved up; grown there, then turned.
@@ -371,6 +372,10 @@ public sealed partial class DecorationSessionWindowTests : IDisposable
     private static readonly (int x, int y) Bottle = (1060, 610);
 
     private static bool IsCoral(SKColor c) => c.Red > 190 && c.Red - c.Green > 70 && c.Red - c.Blue > 80 && Math.Abs(c.Green - c.Blue) < 30;
+
+    /// <summary>Coral, or the lacquer's light band over it: paler, still far redder than green and blue (the pink's band is bluer).</summary>
+    private static bool IsCoralOrItsShine(SKColor c) =>
+        IsCoral(c) || (c.Red > 215 && c.Red - c.Green > 35 && c.Red - c.Blue > 40 && Math.Abs(c.Green - c.Blue) < 30);
 
     private static bool IsPink(SKColor c) => c.Red > c.Green + 45 && c.Blue > c.Green + 15;
 

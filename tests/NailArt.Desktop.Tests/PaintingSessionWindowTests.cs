@@ -84,7 +84,7 @@ public sealed partial class PaintingSessionWindowTests : IDisposable
         for (var i = 0; i < 5; i++)
         {
             var along = Along(drags[i], 0.25f, 0.75f, 9).ToList();
-            var pink = along.Count(p => IsPolish(ShotPixels.Patch(painted, p)) && !IsPolish(ShotPixels.Patch(bare, p)));
+            var pink = along.Count(p => IsPolishOrItsShine(ShotPixels.Patch(painted, p)) && !IsPolishOrItsShine(ShotPixels.Patch(bare, p)));
             Assert.True(pink >= along.Count * 2 / 3, $"{brushes[i]}: {pink} of {along.Count} points along the stroke show the polish");
         }
 
@@ -144,6 +144,9 @@ public sealed partial class PaintingSessionWindowTests : IDisposable
     }
 
     private static bool IsPolish(SKColor c) => c.Red > c.Green + 45 && c.Blue > c.Green + 15;
+
+    /// <summary>The pink polish, or the lacquer's light band over it: paler, but still bluer than green, unlike the bare nail.</summary>
+    private static bool IsPolishOrItsShine(SKColor c) => IsPolish(c) || (c.Red > c.Green + 25 && c.Blue > c.Green + 12);
 
     private static int Distance(SKColor a, SKColor b) => Math.Abs(a.Red - b.Red) + Math.Abs(a.Green - b.Green) + Math.Abs(a.Blue - b.Blue);
 

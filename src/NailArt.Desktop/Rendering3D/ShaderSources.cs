@@ -80,6 +80,35 @@ internal static class ShaderSources
             return mix(mix(a, b, f.x), mix(d, e, f.x), f.y);
         }
 
+        /// The paint as a smooth surface rather than a grid of texels: a quadratic B-spline over the 3 × 3 texels
+        /// round the point, alpha-weighted like samplePremultiplied. The edge where a stroke ends comes out as a soft,
+        /// even line however close the camera is, where bilinear filtering shows the texels' stair. Premultiplied.
+        vec4 samplePaintSmooth(sampler2D s, vec4 st, vec2 uv)
+        {
+            ivec2 size = textureSize(s, 0);
+            vec2 c = uv * st.xy + st.zw;
+            vec2 p = vec2(c.x, 1.0 - c.y) * vec2(size) - 0.5;
+            vec2 j = floor(p + 0.5);
+            vec2 d = p - j;
+            vec2 w0 = 0.5 * (0.5 - d) * (0.5 - d);
+            vec2 w2 = 0.5 * (0.5 + d) * (0.5 + d);
+            vec2 w1 = 1.0 - w0 - w2;
+            ivec2 i = ivec2(j);
+            ivec2 last = size - 1;
+            vec4 sum = vec4(0.0);
+            for (int y = -1; y <= 1; y++)
+            {
+                float wy = y < 0 ? w0.y : (y == 0 ? w1.y : w2.y);
+                for (int x = -1; x <= 1; x++)
+                {
+                    float wx = x < 0 ? w0.x : (x == 0 ? w1.x : w2.x);
+                    vec4 t = texelFetch(s, clamp(i + ivec2(x, y), ivec2(0), last), 0);
+                    sum += vec4(t.rgb * t.a, t.a) * (wx * wy);
+                }
+            }
+            return sum;
+        }
+
         vec3 toLinear(vec3 c) { return c * c; }
 
         vec3 toDisplay(vec3 c)
@@ -228,7 +257,7 @@ internal static class ShaderSources
             vec3 l = normalize(keyDir);
             vec2 uv = fragTexCoord;
 
-            vec4 paint = samplePremultiplied(texture0, texture0ST, uv);
+            vec4 paint = samplePaintSmooth(texture0, texture0ST, uv);
             float glitter = sampleTex(texture1, texture1ST, uv).a;
 
             // The bare nail: pinker over the bed, paler toward the free edge; the paint over it by its alpha.
@@ -289,7 +318,22 @@ internal static class ShaderSources
             float twinkle2 = 0.3 + 0.7 * pow(0.5 + 0.5 * sin(time * 1.7 + rnd2.x * 31.0), 2.0);
             sparkle += keyColor * (albedo + 0.6) * glitter * dot2 * glint2 * twinkle2 * 2.5;
 
-            color += highlight + reflection + sparkle;
+            // Lacquer: where there is polish, its clear coat mirrors a tall soft window beside the viewer as a soft band
+            // down the nail, with a crisp bright streak at its heart; both follow the nail's curve and fade with the
+            // paint at its edge. Placed in view space, so that the band is there from every side the hand is seen.
+            float coat = smoothstep(0.15, 0.9, max(paint.a, glitter)) * uGloss;
+            vec3 vn = normalize(mat3(matView) * n);
+            vec3 vr = reflect(-normalize(mat3(matView) * v), vn);
+            vec3 windowDir = normalize(vec3(0.04, 0.10, 0.99));
+            float window = softBox(vr, windowDir, vec3(0, 1, 0), vec2(0.24, 0.95), 0.18);
+            float streak = softBox(vr, windowDir + vec3(-0.03, 0.0, 0.0), vec3(0, 1, 0), vec2(0.035, 0.85), 0.025);
+            float coatFresnel = mix(0.6, 1.0, fresnel);
+            // Over glitter the band is fainter, so that the flakes' twinkle still shows through it.
+            vec3 lacquer = (vec3(0.50, 0.49, 0.48) * window * (1.0 - 0.45 * glitter) + vec3(1.35, 1.33, 1.30) * streak) * coatFresnel * coat;
+            // The coat deepens the colour under it a little, as a wet surface does.
+            color *= mix(1.0, 0.9, coat);
+
+            color += highlight + reflection + sparkle + lacquer;
             finalColor = vec4(toDisplay(color), 1.0);
         }
         """;

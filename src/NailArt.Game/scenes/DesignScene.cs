@@ -74,21 +74,13 @@ public static class DesignScene
     internal static void Heading(Transform panel, string key, string text)
     {
         var title = Widgets.Place(panel, "Title", new Vector2(0.5f, 1f), new Vector2(0f, -62f), new Vector2(900f, 80f));
-        // A soft light behind the words keeps them readable over the dark backgrounds; over the light ones it hardly shows.
+        // A soft light behind the words, suited to the background: see HeadingLight.
         var halo = Widgets.Place(title.transform, "Halo", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(700f, 124f));
-        Widgets.Picture(halo, TitleHalo, Color.white).raycastTarget = false;
-        Widgets.Label(title.transform, key, text, 52f, Palette.Plum, bold: true, font: Widgets.TitleFont);
+        var light = title.AddComponent<HeadingLight>();
+        light.halo = Widgets.Picture(halo, HeadingLight.HaloSprite, HeadingLight.For(1f).Halo);
+        light.halo.raycastTarget = false;
+        light.label = Widgets.Label(title.transform, key, text, 52f, Palette.Plum, bold: true, font: Widgets.TitleFont);
     }
-
-    private static Sprite TitleHalo => Icons.Get("TitleHalo", c =>
-    {
-        using var paint = new SkiaSharp.SKPaint { IsAntialias = true };
-        paint.Shader = SkiaSharp.SKShader.CreateRadialGradient(new SkiaSharp.SKPoint(128, 32), 128,
-            [new SkiaSharp.SKColor(255, 246, 250, 190), new SkiaSharp.SKColor(255, 246, 250, 120), new SkiaSharp.SKColor(255, 246, 250, 0)],
-            [0f, 0.6f, 1f], SkiaSharp.SKShaderTileMode.Clamp);
-        c.Scale(1f, 0.25f, 128, 32);
-        c.DrawCircle(128, 32, 128, paint);
-    }, 256, 64);
 
     /// <summary>The Next button in the bottom-right corner; in a narrow window in the middle of the bottom edge, under the choices.</summary>
     private static void NextButton(Transform panel, Action next)

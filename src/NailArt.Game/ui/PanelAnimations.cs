@@ -48,21 +48,29 @@ public static class PanelAnimations
         return controller;
     }
 
+    /// <summary>How long the loading title takes to fade, out before the cover lifts or in once the cover is whole.</summary>
+    public const float LoadingTitleFade = 0.35f;
+
     private static AnimatorLayer TransitionLayer(string name, float weight, float introHold, float fade, bool withLoading)
     {
+        // The loading screen and the menu behind the cover each carry the game's title. With the loading screen, the
+        // cover waits for its title to have gone before it lifts, and the title comes back only once the cover is
+        // whole, so that the player never sees the two titles over each other.
         var introEnd = introHold + fade;
+        var openEnd = withLoading ? fade + LoadingTitleFade : fade + 0.1f;
+        var coverHold = withLoading ? fade * 0.4f : 0f;
         var intro = new AnimationClip("Intro", introEnd)
             .Track("", AnimatedProperty.GroupAlpha, new Keyframe(0f, 1f), new Keyframe(introHold, 1f, Easing.EaseIn), new Keyframe(introEnd, 0f))
             .Track("", AnimatedProperty.GroupInteractable, new Keyframe(0f, 1f, Easing.Step), new Keyframe(introHold, 0f))
             .Track("", AnimatedProperty.Active, new Keyframe(0f, 1f, Easing.Step), new Keyframe(introEnd, 0f));
-        var open = new AnimationClip("Open", fade + 0.1f)
+        var open = new AnimationClip("Open", openEnd)
             .Track("", AnimatedProperty.Active, new Keyframe(0f, 1f, Easing.Step))
             .Track("", AnimatedProperty.GroupInteractable, new Keyframe(0f, 1f, Easing.Step))
             .Track("", AnimatedProperty.GroupAlpha, new Keyframe(0f, 0f, Easing.EaseOut), new Keyframe(fade, 1f))
-            .Event(fade + 0.1f, "FinishedTransitionMenu");
+            .Event(openEnd, "FinishedTransitionMenu");
         var close = new AnimationClip("Close", fade)
             .Track("", AnimatedProperty.GroupInteractable, new Keyframe(0f, 0f, Easing.Step))
-            .Track("", AnimatedProperty.GroupAlpha, new Keyframe(0f, 1f, Easing.EaseIn), new Keyframe(fade, 0f))
+            .Track("", AnimatedProperty.GroupAlpha, new Keyframe(0f, 1f), new Keyframe(coverHold, 1f, Easing.EaseIn), new Keyframe(fade, 0f))
             .Track("", AnimatedProperty.Active, new Keyframe(0f, 1f, Easing.Step), new Keyframe(fade, 0f))
             .Event(fade * 0.9f, "ShowRewardPanel");
         if (!withLoading)
@@ -72,10 +80,12 @@ public static class PanelAnimations
         }
         if (withLoading)
         {
+            var titleGone = introHold - 0.05f;
             intro.Track("../Loading", AnimatedProperty.GroupAlpha,
-                new Keyframe(0f, 1f), new Keyframe(introHold - 0.2f, 1f, Easing.EaseIn), new Keyframe(introHold + 0.2f, 0f));
-            open.Track("../Loading", AnimatedProperty.GroupAlpha, new Keyframe(0f, 0f, Easing.EaseOut), new Keyframe(fade, 1f));
-            close.Track("../Loading", AnimatedProperty.GroupAlpha, new Keyframe(0f, 1f, Easing.EaseIn), new Keyframe(fade * 0.6f, 0f));
+                new Keyframe(0f, 1f), new Keyframe(titleGone - LoadingTitleFade, 1f, Easing.EaseIn), new Keyframe(titleGone, 0f));
+            open.Track("../Loading", AnimatedProperty.GroupAlpha,
+                new Keyframe(0f, 0f), new Keyframe(fade, 0f, Easing.EaseOut), new Keyframe(openEnd, 1f));
+            close.Track("../Loading", AnimatedProperty.GroupAlpha, new Keyframe(0f, 1f, Easing.EaseIn), new Keyframe(coverHold, 0f));
         }
         var layer = new AnimatorLayer(name) { defaultWeight = weight, DefaultState = "Intro" };
         var isOpen = new AnimatorCondition(IsOpen, AnimatorConditionMode.If);
