@@ -61,15 +61,17 @@ public sealed class LanguageWindowTests : IDisposable
         return game.Script(script.ToString());
     }
 
+    // At 960×540 the labels are drawn smallest, at the readable minimum, with no room left to shrink: a text that
+    // fits there fits in every larger 16:9 window too (the screen tour looks at 1280×720 and the tall window).
     [WindowTheory]
-    [InlineData("1280x720")]
     [InlineData("960x540")]
     public void Every_language_shows_its_texts_in_the_main_menu_settings_and_save_question_and_every_label_fits(string size)
     {
         var code = game.Run(null, "--size", size, "--script", Tour());
 
         Assert.True(code == 0, game.Output);
-        Assert.DoesNotContain("Text does not fit", game.Output, StringComparison.Ordinal);
+        var unfit = game.Output.Split('\n').Where(l => l.Contains("Text does not fit", StringComparison.Ordinal)).ToList();
+        Assert.True(unfit.Count == 0, string.Join('\n', unfit));
         Assert.DoesNotContain("Font warning", game.Output, StringComparison.Ordinal);
         Assert.DoesNotContain("cannot be loaded", game.Output, StringComparison.Ordinal);
         foreach (var language in Codes)

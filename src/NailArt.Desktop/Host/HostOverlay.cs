@@ -70,7 +70,10 @@ public sealed class HostOverlay : Behaviour
             return existing;
         }
         var root = new GameObject("HostOverlay", isUI: true);
-        root.AddComponent<Canvas>().sortingOrder = 1000;
+        var canvas = root.AddComponent<Canvas>();
+        canvas.sortingOrder = 1000;
+        canvas.minimumWidth = Widgets.MinimumCanvasWidth;
+        canvas.minimumHeight = Widgets.MinimumCanvasHeight;
         DontDestroyOnLoad(root);
         var overlay = root.AddComponent<HostOverlay>();
         overlay.Build();

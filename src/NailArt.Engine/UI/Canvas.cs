@@ -6,9 +6,9 @@ namespace NailArt.Engine.UI;
 
 /// <summary>
 /// The root of a widget tree. It scales with the window: the reference size (1280×720) is matched
-/// halfway between width and height, so the layout keeps its look at other sizes and shapes; but the canvas never
-/// gets narrower than <see cref="minimumWidth"/> units nor lower than <see cref="minimumHeight"/>, so that a tall
-/// window (a phone held upright) or a very wide one shrinks the widgets a little instead of cutting off what the
+/// halfway between width and height, so the layout keeps its look at other sizes and shapes; where they are set, the
+/// canvas never gets narrower than <see cref="minimumWidth"/> units nor lower than <see cref="minimumHeight"/>, so that
+/// a tall window (a phone held upright) or a very wide one shrinks the widgets a little instead of cutting off what the
 /// layout puts at its edges.
 /// </summary>
 public sealed class Canvas : Behaviour
@@ -16,11 +16,11 @@ public sealed class Canvas : Behaviour
     public float referenceWidth = 1280f;
     public float referenceHeight = 720f;
 
-    /// <summary>The fewest canvas units across: a taller window scales the widgets down to keep this many.</summary>
-    public float minimumWidth = 960f;
+    /// <summary>The fewest canvas units across: a taller window scales the widgets down to keep this many (0: no minimum).</summary>
+    public float minimumWidth;
 
-    /// <summary>The fewest canvas units from bottom to top: a wider window scales the widgets down to keep this many.</summary>
-    public float minimumHeight = 640f;
+    /// <summary>The fewest canvas units from bottom to top: a wider window scales the widgets down to keep this many (0: no minimum).</summary>
+    public float minimumHeight;
 
     /// <summary>Canvases with a higher order draw on top and get the pointer first.</summary>
     public int sortingOrder;

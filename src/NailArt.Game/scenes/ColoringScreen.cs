@@ -106,8 +106,8 @@ public static class ColoringScreen
         var face = Widgets.Fill(button, name);
         var image = Widgets.Place(face.transform, "Icon", new Vector2(0.5f, 0.5f), new Vector2(0f, 8f), new Vector2(38f, 38f));
         Widgets.Picture(image, icon, ink).raycastTarget = false;
-        // As wide as the bar's inside (the label may reach past the button's rounded sides), at the readable size.
-        var text = Widgets.Place(face.transform, "Label", new Vector2(0.5f, 0f), new Vector2(0f, 11f), new Vector2(90f, 22f));
+        // A little wider than the bar (long words in some languages reach past its rounded sides), at the readable size.
+        var text = Widgets.Place(face.transform, "Label", new Vector2(0.5f, 0f), new Vector2(0f, 11f), new Vector2(100f, 22f));
         Widgets.Label(text.transform, "_" + label, label, 16f, ink, bold: true);
     }
 

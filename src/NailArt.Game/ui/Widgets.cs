@@ -12,10 +12,20 @@ public static class Widgets
     public const string TitleFont = "Fonts/Display";
     public const string BodyFont = "Fonts/Body";
 
+    /// <summary>
+    /// The fewest canvas units across and from bottom to top that every screen's layout needs: a tall or a very wide
+    /// window shrinks the widgets to keep them rather than cut off what sits at the edges.
+    /// </summary>
+    public const float MinimumCanvasWidth = 960f;
+    public const float MinimumCanvasHeight = 640f;
+
     public static GameObject Canvas(string name, int sortingOrder = 0)
     {
         var go = new GameObject(name, isUI: true);
-        go.AddComponent<Canvas>().sortingOrder = sortingOrder;
+        var canvas = go.AddComponent<Canvas>();
+        canvas.sortingOrder = sortingOrder;
+        canvas.minimumWidth = MinimumCanvasWidth;
+        canvas.minimumHeight = MinimumCanvasHeight;
         return go;
     }
 

@@ -117,7 +117,7 @@ public sealed class RectTransformTests : EngineTest
     [InlineData(1280, 720, 1f)]
     [InlineData(1920, 1080, 1.5f)]
     [InlineData(640, 360, 0.5f)]
-    // A tall window keeps the canvas 960 units wide, a very wide one 640 units high: nothing at the edges is cut off.
+    // With a minimum of 960 × 640 units, a tall window keeps the canvas 960 units wide, a very wide one 640 units high.
     [InlineData(720, 1280, 0.75f)]
     [InlineData(1080, 1920, 1.125f)]
     [InlineData(2560, 720, 1.125f)]
@@ -126,6 +126,8 @@ public sealed class RectTransformTests : EngineTest
     {
         Host = new HeadlessHost(width, height);
         BootCanvas();
+        canvas.GetComponent<Canvas>()!.minimumWidth = 960f;
+        canvas.GetComponent<Canvas>()!.minimumHeight = 640f;
         var button = Widget(canvas, new(0.5f, 0.5f), new(0.5f, 0.5f), new(0.5f, 0.5f));
         button.sizeDelta = new Vector2(200, 100);
 
