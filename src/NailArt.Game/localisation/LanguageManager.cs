@@ -51,17 +51,13 @@ public class LanguageManager : Behaviour
 
     /// <summary>
     /// The loaded language's text of <paramref name="key"/>, or <paramref name="fallback"/> when it has none: for texts
-    /// that live outside the game's canvases, such as the desktop host's own dialogs.
+    /// that live outside the game's canvases, such as the desktop host's own dialogs and the reason a save failed.
     /// </summary>
     public static string Text(string key, string fallback) =>
         stringsForTranslation.TryGetValue(key, out var text) && !string.IsNullOrWhiteSpace(text) ? text : fallback;
 
     /// <summary>Message number <paramref name="number"/> of the loaded language, or empty text.</summary>
     public static string Message(int number) => number >= 0 && number < messages.Count ? messages[number] : "";
-
-    /// <summary>The loaded language's text for <paramref name="key"/>, or <paramref name="fallback"/> where it has none.</summary>
-    public static string TextOr(string key, string fallback) =>
-        stringsForTranslation.TryGetValue(key, out var text) && text.Length > 0 ? text : fallback;
 
     protected override void Awake()
     {

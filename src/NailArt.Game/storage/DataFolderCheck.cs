@@ -12,11 +12,6 @@ public static class DataFolderCheck
     /// <summary>The file written and deleted in each folder to see that it takes new files.</summary>
     public const string ProbeFile = ".write-probe";
 
-    /// <summary>Errno values of the system's write failures that tell a full disk (ENOSPC, EDQUOT) and a read-only one (EROFS).</summary>
-    private const int NoSpace = 28;
-    private const int QuotaExceeded = 122;
-    private const int ReadOnlyFileSystem = 30;
-
     /// <summary>The folders a save writes into, relative to the data folder, outermost first.</summary>
     public static readonly string[] Folders = ["", DesignFiles.SaveFolder, DesignFiles.XmlFolder, DesignFiles.TexturesFolder];
 
@@ -113,8 +108,8 @@ public static class DataFolderCheck
 
     private static DataFolderProblemKind Classify(Exception ex) => ex switch
     {
-        IOException { HResult: NoSpace or QuotaExceeded } => DataFolderProblemKind.Full,
-        IOException { HResult: ReadOnlyFileSystem } => DataFolderProblemKind.ReadOnly,
+        IOException io when StorageErrors.IsDiskFull(io) => DataFolderProblemKind.Full,
+        IOException io when StorageErrors.IsReadOnlyFileSystem(io) => DataFolderProblemKind.ReadOnly,
         UnauthorizedAccessException => DataFolderProblemKind.ReadOnly,
         _ => DataFolderProblemKind.Unwritable,
     };

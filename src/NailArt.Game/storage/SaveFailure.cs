@@ -40,24 +40,19 @@ public sealed class SaveFailure
     public string Detail { get; }
 
     /// <summary>What the pop-up says: the headline, then the reason.</summary>
-    public string Text => LanguageManager.TextOr(HeadlineKey, EnglishTexts[HeadlineKey]) + "\n"
-        + LanguageManager.TextOr(ReasonKey, EnglishTexts[ReasonKey]);
+    public string Text => LanguageManager.Text(HeadlineKey, EnglishTexts[HeadlineKey]) + "\n"
+        + LanguageManager.Text(ReasonKey, EnglishTexts[ReasonKey]);
 
     /// <summary>The reason a failure of the saving sequence stands for.</summary>
     public static SaveFailure From(Exception ex) => new(ex switch
     {
         DesignNumberException => NoNumberKey,
         UnauthorizedAccessException => DeniedKey,
-        IOException io when IsDiskFull(io) => DiskFullKey,
+        IOException io when StorageErrors.IsDiskFull(io) => DiskFullKey,
         IOException => BlockedKey,
         _ => OtherKey,
     }, ex.Message);
 
     /// <summary>A save that never started: there was no hand to save.</summary>
     public static SaveFailure NotStarted(string detail) => new(OtherKey, detail);
-
-    // The system's "no space left" codes: ENOSPC on Unix-like systems, ERROR_DISK_FULL and ERROR_HANDLE_DISK_FULL on Windows.
-    private static bool IsDiskFull(IOException io) => OperatingSystem.IsWindows()
-        ? (io.HResult & 0xFFFF) is 0x70 or 0x27
-        : io.HResult == 28;
 }
