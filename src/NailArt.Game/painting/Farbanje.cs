@@ -248,9 +248,20 @@ public partial class Farbanje : Behaviour
 
     private void Push(List<Texture2D> list, Texture2D texture)
     {
+        // The snapshot that falls off the far end of the history takes the new one's pixels: a painting session
+        // then makes no new textures once its history is full.
+        Texture2D? spare = null;
         while (list.Count > 0 && list.Count >= maxUndo)
         {
+            spare = list[0];
             list.RemoveAt(0);
+        }
+        if (spare is not null && spare.width == texture.width && spare.height == texture.height)
+        {
+            Array.Copy(texture.RawPixels, spare.RawPixels, spare.RawPixels.Length);
+            spare.name = texture.name;
+            list.Add(spare);
+            return;
         }
         list.Add(NailSlots.Copy(texture));
     }

@@ -260,6 +260,25 @@ public sealed class StrokeTests : GameFixture
     }
 
     [Fact]
+    public void A_long_session_undoes_its_last_strokes_one_by_one_though_its_history_is_reused()
+    {
+        // More strokes than the history holds: the snapshots that fall off its far end carry the newer ones.
+        var rig = new PaintingRig();
+        var states = new List<Color32[]>();
+        for (var i = 0; i < 9; i++)
+        {
+            rig.Tap(60 + 45 * i, 100 + 35 * i);
+            states.Add((Color32[])rig.Paint.Clone());
+        }
+        Assert.Equal(rig.Farbanje.maxUndo, rig.Farbanje.listUndo.Count);
+        for (var step = 1; step < rig.Farbanje.maxUndo; step++)
+        {
+            rig.Farbanje.UndoAction();
+            Assert.Equal(states[8 - step], rig.Paint);
+        }
+    }
+
+    [Fact]
     public void After_five_strokes_four_undo_steps_go_back_one_stroke_each_and_a_fifth_changes_nothing()
     {
         var rig = new PaintingRig();
