@@ -19,6 +19,11 @@ public static class Program
     /// <summary>The number of frames a screenshot run lasts when no count is given.</summary>
     public const int DefaultScreenshotFrames = 300;
 
+    private const double TargetFramesPerSecond = 60;
+
+    /// <summary>Frames left undrawn in a row before one is drawn anyway (a second's worth).</summary>
+    private const int RedrawAfterUndrawnFrames = 60;
+
     /// <summary>The translators' tool: every language file of a folder gets the keys of the "usa" file.</summary>
     private static int CopyLanguageKeys(string folder)
     {
@@ -144,7 +149,8 @@ public static class Program
             return ExitCodes.NoWindow;
         }
         Raylib.SetExitKey(KeyboardKey.Null);
-        Raylib.SetTargetFPS(60);
+        // The frame loop keeps its own time (FramePacer): it also runs the frames it does not draw.
+        Raylib.SetTargetFPS(0);
         Raylib.SetWindowMinSize(640, 360);
         using var audio = new RaylibAudioOutput();
         AudioSource.Output = audio;
@@ -164,6 +170,9 @@ public static class Program
         using var renderer = new RaylibRenderer();
         using var scene3d = new SceneRenderer3D(renderer) { AdaptiveSupersampling = true };
         renderer.DrawScene = scene3d.Draw;
+        renderer.SceneChanged = scene3d.HasChanged;
+        renderer.SkipUnchangedFrames = true;
+        scene3d.BeforeScreenRead = renderer.EnsureFrameDrawn;
         FontManifest.Apply(renderer.Fonts.Faces);
         Runtime.Renderer = renderer;
         Runtime.InputSource = new HostInputFilter(script is null ? new RaylibInputSource() : script, () => HostOverlay.Current);
@@ -203,8 +212,20 @@ public static class Program
         }
         var systemPointerShown = true;
         var pauseWatcher = new WindowPauseWatcher();
-        for (var frame = 1; frame <= frames && !Application.quitRequested; frame++)
+        var pacer = new FramePacer(TargetFramesPerSecond);
+        var shown = (Focused: (bool)Raylib.IsWindowFocused(), Minimized: (bool)Raylib.IsWindowMinimized());
+        for (var frame = 1; frame <= frames && !Application.quitRequested; frame++, pacer.WaitForNextFrame())
         {
+            pacer.BeginFrame();
+            scene3d.FrameSeconds = pacer.WorkSeconds;
+            // An unchanged frame is not drawn: the window keeps the last one. It is drawn again when the window may
+            // have lost it (resized, focus changed, shown again) and, to mend anything else, now and then.
+            var nowShown = (Focused: (bool)Raylib.IsWindowFocused(), Minimized: (bool)Raylib.IsWindowMinimized());
+            if (Raylib.IsWindowResized() || nowShown != shown || renderer.UndrawnFrames >= RedrawAfterUndrawnFrames)
+            {
+                renderer.RequestRedraw();
+            }
+            shown = nowShown;
             // The close button goes to the game, which asks the save question over unsaved work before it quits. The
             // window raises its flag for the one frame after each click, so a player who stayed can close again.
             if (Raylib.WindowShouldClose())
@@ -214,7 +235,7 @@ public static class Program
             pauseWatcher.Update(Raylib.IsWindowFocused(), Raylib.IsWindowMinimized());
             Screen.width = Raylib.GetScreenWidth();
             Screen.height = Raylib.GetScreenHeight();
-            var delta = Raylib.GetFrameTime();
+            var delta = pacer.FrameSeconds;
             Runtime.Frame(System.Math.Min(delta, 0.1f), delta);
             if (Cursor.visible != systemPointerShown)
             {

@@ -114,12 +114,64 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     /// <summary>How many widgets the last frame drew.</summary>
     public int LastItemCount { get; private set; }
 
+    /// <summary>
+    /// Whether a frame whose 3D picture (<see cref="SceneChanged"/>) and widgets are those of the frame before is left
+    /// undrawn, the window going on showing the last one. Off until set: a renderer asked to render then draws.
+    /// </summary>
+    public bool SkipUnchangedFrames { get; set; }
+
+    /// <summary>Whether the 3D picture differs from the last one drawn; without it, a <see cref="DrawScene"/> always counts as changed.</summary>
+    public Func<bool>? SceneChanged { get; set; }
+
+    /// <summary>Whether this frame was drawn (not shown again as the last one).</summary>
+    public bool FrameDrawn { get; private set; }
+
+    /// <summary>How many frames in a row have been left undrawn.</summary>
+    public int UndrawnFrames { get; private set; }
+
+    /// <summary>Makes the next frame draw even if nothing in it changed (the window was resized, uncovered …).</summary>
+    public void RequestRedraw() => redrawRequested = true;
+
+    private bool redrawRequested = true;
+    private int lastWidgets;
+    private IReadOnlyList<UIDrawItem> frameItems = [];
+
     public void Render()
     {
+        FrameDrawn = false;
+        frameItems = UIDrawList.Collect();
+        var widgets = WidgetFingerprint.Compute(frameItems, Fonts.Faces.Generation);
+        // Both are asked every frame, so that each keeps its own record of the frame before.
+        var sceneChanged = SceneChanged?.Invoke() ?? DrawScene is not null;
+        var widgetsChanged = widgets != lastWidgets;
+        lastWidgets = widgets;
+        if (!SkipUnchangedFrames || redrawRequested || sceneChanged || widgetsChanged || PendingScreenshot is not null
+            || PendingLayoutReport is not null)
+        {
+            DrawFrame();
+        }
+    }
+
+    /// <summary>
+    /// Draws this frame now if <see cref="Render"/> left it undrawn, for what reads the window's pixels back before
+    /// it is shown (a photo, a thumbnail).
+    /// </summary>
+    public void EnsureFrameDrawn()
+    {
+        if (!FrameDrawn)
+        {
+            DrawFrame();
+        }
+    }
+
+    private void DrawFrame()
+    {
+        FrameDrawn = true;
+        redrawRequested = false;
         Raylib.BeginDrawing();
         Raylib.ClearBackground(ClearColor.ToRaylib());
         DrawScene?.Invoke();
-        var items = UIDrawList.Collect();
+        var items = frameItems;
         DrawUI(items);
         DrawOverlay?.Invoke();
         if (PendingLayoutReport is { } report)
@@ -141,11 +193,24 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         }
     }
 
-    /// <summary>Swaps the frame drawn by <see cref="Render"/> onto the screen.</summary>
+    /// <summary>
+    /// Swaps the frame drawn by <see cref="Render"/> onto the screen; an undrawn frame leaves the last one there and
+    /// only takes the window's input.
+    /// </summary>
     public void Present()
     {
-        Raylib.EndDrawing();
-        Textures.EndFrame();
+        if (FrameDrawn)
+        {
+            Raylib.EndDrawing();
+            UndrawnFrames = 0;
+            // Only frames drawn count toward letting go of the pictures not drawn for a while.
+            Textures.EndFrame();
+        }
+        else
+        {
+            Raylib.PollInputEvents();
+            UndrawnFrames++;
+        }
     }
 
     /// <summary>Draws widgets in order; call between BeginDrawing and EndDrawing.</summary>

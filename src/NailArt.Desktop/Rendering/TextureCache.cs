@@ -28,6 +28,15 @@ public sealed unsafe class TextureCache : IDisposable
 
     public int Count => entries.Count;
 
+    /// <summary>Counts <paramref name="texture"/> as used this frame without drawing it (a picture shown again as it was).</summary>
+    public void Touch(EngineTexture texture)
+    {
+        if (entries.TryGetValue(texture, out var entry))
+        {
+            entry.LastUsedFrame = frame;
+        }
+    }
+
     /// <summary>
     /// The raylib texture showing <paramref name="texture"/>'s current pixels (bilinear; with mipmaps and
     /// trilinear filtering when <paramref name="mipmaps"/>, for pictures drawn much smaller than they are).

@@ -72,6 +72,9 @@ public sealed unsafe class SceneRenderer3D : IFrameReader, IDisposable
     private GpuTexture? passDepth;
     private readonly List<DrawItem> items = [];
     private readonly List<Camera> cameras = [];
+
+    /// <summary>The textures the last picture drew with, kept from being unloaded while it is shown again.</summary>
+    private readonly List<EngineTexture> texturesDrawn = [];
     private readonly Func<EngineTexture, bool, GpuTexture> textureOf;
     private ShaderLibrary? shaders;
     private SupersamplingGovernor? governor;
@@ -79,6 +82,18 @@ public sealed unsafe class SceneRenderer3D : IFrameReader, IDisposable
     private GpuTexture clear;
     private RenderTexture2D screenTarget;
     private bool hasScreenTarget;
+
+    // The last picture drawn, kept at the window's size while nothing in it changes, and what it was made from.
+    private RenderTexture2D keptPicture;
+    private bool hasKeptPicture;
+    private bool pictureKept;
+    private bool hasScreenCamera;
+    private int keptFingerprint;
+    private bool changedLastFrame;
+    private int fingerprint;
+    private bool fingerprintFresh;
+    private float twinkleClock;
+    private int twinkleFrame = -1;
     private int pass;
     private int drawCalls;
     private int triangles;
@@ -93,7 +108,11 @@ public sealed unsafe class SceneRenderer3D : IFrameReader, IDisposable
     {
         this.textures = textures;
         this.clearColor = clearColor;
-        textureOf = (t, mipmaps) => this.textures.Get(t, mipmaps);
+        textureOf = (t, mipmaps) =>
+        {
+            texturesDrawn.Add(t);
+            return this.textures.Get(t, mipmaps);
+        };
     }
 
     /// <summary>
@@ -123,6 +142,42 @@ public sealed unsafe class SceneRenderer3D : IFrameReader, IDisposable
     /// </summary>
     public GpuTexture? DepthTextureOf(Camera camera) => depthTextures.Find(camera);
 
+    /// <summary>
+    /// Seconds the last frame took to make (not counting the wait for the next one); the supersampling governor
+    /// lowers the factor when frames that draw the 3D picture take too long.
+    /// </summary>
+    public float FrameSeconds { get; set; }
+
+    /// <summary>Runs before the window's pixels are read back: a window that skips unchanged frames draws this one first.</summary>
+    public Action? BeforeScreenRead { get; set; }
+
+    /// <summary>
+    /// Whether this frame's 3D picture differs from the one last drawn (<see cref="SceneFingerprint"/>), so that
+    /// <see cref="Draw"/> must draw it again; false when the last picture is kept and can be shown as it is.
+    /// </summary>
+    public bool HasChanged()
+    {
+        ComputeFingerprint();
+        return !pictureKept || fingerprint != keptFingerprint;
+    }
+
+    private void ComputeFingerprint()
+    {
+        // The glitter's and stones' twinkle runs on a clock of its own that rests while the player is away, so that
+        // a screen nobody touches stays still (and costs nothing), and goes on from where it stopped.
+        if (twinkleFrame != Time.frameCount)
+        {
+            twinkleFrame = Time.frameCount;
+            if (!RawInput.playerIdle)
+            {
+                twinkleClock += Time.unscaledDeltaTime;
+            }
+        }
+        fingerprint = SceneFingerprint.Compute(Raylib.GetRenderWidth(), Raylib.GetRenderHeight(), governor?.Factor ?? Supersampling,
+            twinkleClock);
+        fingerprintFresh = true;
+    }
+
     /// <summary>Draws the frame's cameras; call between BeginDrawing and EndDrawing (as <see cref="RaylibRenderer.DrawScene"/>).</summary>
     public void Draw()
     {
@@ -130,7 +185,29 @@ public sealed unsafe class SceneRenderer3D : IFrameReader, IDisposable
         shaders ??= CreateResources();
         drawCalls = 0;
         triangles = 0;
+        // The window asks whether the picture changed just before it draws: what it was told holds for this draw.
+        if (!fingerprintFresh)
+        {
+            ComputeFingerprint();
+        }
+        fingerprintFresh = false;
+        if (pictureKept && fingerprint == keptFingerprint)
+        {
+            // Nothing in the picture changed: the one kept is shown again, without a 3D pass.
+            if (hasScreenCamera)
+            {
+                ShowKeptPicture();
+            }
+            foreach (var texture in texturesDrawn)
+            {
+                textures.Touch(texture);
+            }
+            changedLastFrame = false;
+            LastFrame = new SceneFrameStats(0, 0, 0);
+            return;
+        }
         cameras.Clear();
+        texturesDrawn.Clear();
         foreach (var camera in Camera.allCameras)
         {
             if (camera.isDrawn)
@@ -169,6 +246,11 @@ public sealed unsafe class SceneRenderer3D : IFrameReader, IDisposable
                 drawnCameras++;
             }
         }
+        // A picture that changed last frame too is most likely moving: it goes straight to the window. One that has
+        // just changed, or has just stopped, is drawn where it is kept, so that the frames after it, if nothing moves,
+        // only show it again.
+        var keep = !changedLastFrame || fingerprint == keptFingerprint;
+        pictureKept = false;
         if (firstOnScreen is not null)
         {
             var width = Raylib.GetRenderWidth();
@@ -178,16 +260,26 @@ public sealed unsafe class SceneRenderer3D : IFrameReader, IDisposable
             if (AdaptiveSupersampling)
             {
                 governor ??= new SupersamplingGovernor(max);
-                factor = governor.Update(Raylib.GetFrameTime(), System.Math.Clamp(MinSupersampling, 1f, max), max);
+                factor = governor.Update(FrameSeconds, System.Math.Clamp(MinSupersampling, 1f, max), max);
             }
             CurrentSupersampling = factor;
             var w = System.Math.Max(1, (int)MathF.Round(width * factor));
             var h = System.Math.Max(1, (int)MathF.Round(height * factor));
             EnsureScreenTarget(w, h);
+            if (keep)
+            {
+                EnsureKeptPicture(width, height);
+                Raylib.BeginTextureMode(keptPicture);
+                Raylib.ClearBackground(ToRaylib(clearColor(), 1f));
+            }
             // The backdrop around the scene is a soft picture without edges: it goes straight into the window at the
             // window's size, and the rest is supersampled over it. Filling every pixel of the large picture with it
             // cost about a third of the frame.
             var backdropApart = factor > 1f && DrawCamera(firstOnScreen, width, height, Surfaces.BackdropOnly);
+            if (keep)
+            {
+                Raylib.EndTextureMode();
+            }
             Raylib.BeginTextureMode(screenTarget);
             if (backdropApart)
             {
@@ -210,6 +302,10 @@ public sealed unsafe class SceneRenderer3D : IFrameReader, IDisposable
             }
             Raylib.EndTextureMode();
             Rlgl.DrawRenderBatchActive();
+            if (keep)
+            {
+                Raylib.BeginTextureMode(keptPicture);
+            }
             if (backdropApart)
             {
                 Rlgl.SetBlendMode(BlendMode.AlphaPremultiply);
@@ -219,16 +315,51 @@ public sealed unsafe class SceneRenderer3D : IFrameReader, IDisposable
                 // Copied over the cleared window as it is: the picture is opaque, its alpha means nothing.
                 Rlgl.DisableColorBlend();
             }
-            Raylib.DrawTexturePro(screenTarget.Texture, new Rectangle(0, 0, w, -h),
-                new Rectangle(0, 0, Raylib.GetScreenWidth(), Raylib.GetScreenHeight()), Vector2.Zero, 0f, Color.White);
+            var destination = keep ? new Rectangle(0, 0, width, height) : new Rectangle(0, 0, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            Raylib.DrawTexturePro(screenTarget.Texture, new Rectangle(0, 0, w, -h), destination, Vector2.Zero, 0f, Color.White);
             Rlgl.DrawRenderBatchActive();
             Rlgl.EnableColorBlend();
             Rlgl.SetBlendMode(BlendMode.Alpha);
+            if (keep)
+            {
+                Raylib.EndTextureMode();
+                ShowKeptPicture();
+            }
         }
+        // Without a camera on the screen there is no picture, and that stays true until something changes.
+        hasScreenCamera = firstOnScreen is not null;
+        pictureKept = keep || !hasScreenCamera;
+        keptFingerprint = fingerprint;
+        changedLastFrame = true;
         LastFrame = new SceneFrameStats(drawnCameras, drawCalls, triangles);
         meshes.EndFrame();
         targets.EndFrame();
         depthTextures.EndFrame();
+    }
+
+    /// <summary>Copies the kept picture onto the window, pixel for pixel.</summary>
+    private void ShowKeptPicture()
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableColorBlend();
+        Raylib.DrawTexturePro(keptPicture.Texture, new Rectangle(0, 0, keptPicture.Texture.Width, -keptPicture.Texture.Height),
+            new Rectangle(0, 0, Raylib.GetScreenWidth(), Raylib.GetScreenHeight()), Vector2.Zero, 0f, Color.White);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
+    }
+
+    private void EnsureKeptPicture(int width, int height)
+    {
+        if (hasKeptPicture && keptPicture.Texture.Width == width && keptPicture.Texture.Height == height)
+        {
+            return;
+        }
+        if (hasKeptPicture)
+        {
+            Raylib.UnloadRenderTexture(keptPicture);
+        }
+        keptPicture = DepthTextureCache.LoadRenderTexture(width, height);
+        hasKeptPicture = true;
     }
 
     private ShaderLibrary CreateResources()
@@ -303,7 +434,7 @@ public sealed unsafe class SceneRenderer3D : IFrameReader, IDisposable
         Rlgl.SetCullFace(CullBack);
         pass++;
         var lighting = SceneLighting.For(camera);
-        var time = Time.unscaledTime;
+        var time = SceneFingerprint.TwinkleTime(twinkleClock);
         // A camera that asks for depth keeps that of its opaque surfaces, copied before the blended ones draw.
         var keepDepth = surfaces != Surfaces.BackdropOnly && (camera.depthTextureMode & DepthTextureMode.Depth) != 0;
         passDepth = keepDepth ? depthTextures.Find(camera) : null;
@@ -662,6 +793,7 @@ public sealed unsafe class SceneRenderer3D : IFrameReader, IDisposable
             }
             return true;
         }
+        BeforeScreenRead?.Invoke();
         Rlgl.DrawRenderBatchActive();
         var screenWidth = Raylib.GetRenderWidth();
         var screenHeight = Raylib.GetRenderHeight();
@@ -725,8 +857,14 @@ public sealed unsafe class SceneRenderer3D : IFrameReader, IDisposable
             {
                 Raylib.UnloadRenderTexture(screenTarget);
             }
+            if (hasKeptPicture)
+            {
+                Raylib.UnloadRenderTexture(keptPicture);
+            }
         }
         shaders = null;
         hasScreenTarget = false;
+        hasKeptPicture = false;
+        pictureKept = false;
     }
 }

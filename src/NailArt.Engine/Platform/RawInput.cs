@@ -44,14 +44,44 @@ public static class RawInput
 
     private static bool Valid(int button) => button is >= 0 and < InputFrame.ButtonCount;
 
+    /// <summary>
+    /// The real time (<see cref="Time.unscaledTime"/>) of the last frame in which the player did anything: moved the
+    /// pointer, held or let go of a button or key, turned the wheel or typed. Idle animations rest when it is long ago.
+    /// </summary>
+    public static float lastActivityTime { get; private set; }
+
+    /// <summary>Seconds without the player's input after which the player counts as away (<see cref="playerIdle"/>).</summary>
+    public const float IdleAfterSeconds = 12f;
+
+    /// <summary>Whether the player has done nothing for <see cref="IdleAfterSeconds"/>: idle animations may rest.</summary>
+    public static bool playerIdle => Time.unscaledTime - lastActivityTime >= IdleAfterSeconds;
+
     internal static void BeginFrame(IInputSource? source)
     {
         Array.Copy(Current.buttonHeld, PreviousButtons, InputFrame.ButtonCount);
         PreviousKeys.Clear();
         PreviousKeys.UnionWith(Current.keysHeld);
+        var pointer = Current.pointerPosition;
         Current.wheel = 0f;
         Current.typedCharacters.Clear();
         source?.Poll(Current);
+        if (Current.pointerPosition != pointer || Current.wheel != 0f || Current.typedCharacters.Count > 0
+            || Current.keysHeld.Count > 0 || Current.keysHeld.Count != PreviousKeys.Count || AnyButtonHeldOrLetGo())
+        {
+            lastActivityTime = Time.unscaledTime;
+        }
+    }
+
+    private static bool AnyButtonHeldOrLetGo()
+    {
+        for (var i = 0; i < InputFrame.ButtonCount; i++)
+        {
+            if (Current.buttonHeld[i] || PreviousButtons[i])
+            {
+                return true;
+            }
+        }
+        return false;
     }
 
     internal static void Reset()
@@ -61,5 +91,6 @@ public static class RawInput
         Array.Clear(PreviousButtons);
         PreviousKeys.Clear();
         multiTouchEnabled = true;
+        lastActivityTime = 0f;
     }
 }

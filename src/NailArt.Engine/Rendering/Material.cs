@@ -27,10 +27,11 @@ public sealed class Material
     private readonly Dictionary<string, Vector2> scales;
     private readonly Dictionary<string, Vector2> offsets;
     private int? renderQueueValue;
+    private string shaderName;
 
     public Material(string shader)
     {
-        this.shader = shader;
+        shaderName = shader;
         colors = new Dictionary<string, Color>(StringComparer.Ordinal);
         floats = new Dictionary<string, float>(StringComparer.Ordinal);
         textures = new Dictionary<string, Texture2D?>(StringComparer.Ordinal);
@@ -41,7 +42,7 @@ public sealed class Material
     /// <summary>A copy of <paramref name="source"/>: its shader, name, queue and every property (textures are shared, not copied).</summary>
     public Material(Material source)
     {
-        shader = source.shader;
+        shaderName = source.shader;
         name = source.name;
         renderQueueValue = source.renderQueueValue;
         colors = new Dictionary<string, Color>(source.colors, StringComparer.Ordinal);
@@ -54,13 +55,32 @@ public sealed class Material
     public string name { get; set; } = "";
 
     /// <summary>The name of the shader the renderer draws this material with.</summary>
-    public string shader { get; set; }
+    public string shader
+    {
+        get => shaderName;
+        set
+        {
+            if (shaderName != value)
+            {
+                shaderName = value;
+                version++;
+            }
+        }
+    }
 
     /// <summary>The draw order class: <see cref="GeometryQueue"/> until set; set a negative value to go back to it.</summary>
     public int renderQueue
     {
         get => renderQueueValue ?? GeometryQueue;
-        set => renderQueueValue = value < 0 ? null : value;
+        set
+        {
+            int? queue = value < 0 ? null : value;
+            if ((queue ?? GeometryQueue) != renderQueue)
+            {
+                version++;
+            }
+            renderQueueValue = queue;
+        }
     }
 
     /// <summary>The colour <see cref="ColorProperty"/>.</summary>
@@ -89,14 +109,14 @@ public sealed class Material
         set => SetTextureOffset(MainTextureProperty, value);
     }
 
-    public void SetColor(string property, Color value) => colors[property] = value;
+    public void SetColor(string property, Color value) => Set(colors, property, value);
 
     /// <summary>The colour set under <paramref name="property"/>, or white when none was.</summary>
     public Color GetColor(string property) => colors.TryGetValue(property, out var c) ? c : Color.white;
 
     public bool TryGetColor(string property, out Color value) => colors.TryGetValue(property, out value);
 
-    public void SetFloat(string property, float value) => floats[property] = value;
+    public void SetFloat(string property, float value) => Set(floats, property, value);
 
     /// <summary>The float set under <paramref name="property"/>, or 0 when none was.</summary>
     public float GetFloat(string property) => floats.TryGetValue(property, out var f) ? f : 0f;
@@ -108,16 +128,16 @@ public sealed class Material
     public int GetInt(string property) => (int)GetFloat(property);
 
     /// <summary>Sets (or, with null, clears) the texture of <paramref name="property"/>.</summary>
-    public void SetTexture(string property, Texture2D? texture) => textures[property] = texture;
+    public void SetTexture(string property, Texture2D? texture) => Set(textures, property, texture);
 
     public Texture2D? GetTexture(string property) => textures.TryGetValue(property, out var t) ? t : null;
 
-    public void SetTextureScale(string property, Vector2 scale) => scales[property] = scale;
+    public void SetTextureScale(string property, Vector2 scale) => Set(scales, property, scale);
 
     /// <summary>The scale of the texture coordinates of <paramref name="property"/>; (1, 1) until set.</summary>
     public Vector2 GetTextureScale(string property) => scales.TryGetValue(property, out var s) ? s : Vector2.One;
 
-    public void SetTextureOffset(string property, Vector2 offset) => offsets[property] = offset;
+    public void SetTextureOffset(string property, Vector2 offset) => Set(offsets, property, offset);
 
     /// <summary>The offset of the texture coordinates of <paramref name="property"/>; (0, 0) until set.</summary>
     public Vector2 GetTextureOffset(string property) => offsets.TryGetValue(property, out var o) ? o : Vector2.Zero;
@@ -138,6 +158,45 @@ public sealed class Material
         Replace(scales, source.scales);
         Replace(offsets, source.offsets);
         renderQueueValue = source.renderQueueValue;
+        version++;
+    }
+
+    /// <summary>
+    /// Goes up each time a property, the shader or the queue takes a new value (setting the value it has already
+    /// leaves it), so that a renderer keeping the last picture can tell whether this material still looks the same.
+    /// </summary>
+    public int version { get; private set; }
+
+    /// <summary>
+    /// Adds what this material looks like to <paramref name="hash"/>: its <see cref="version"/> and the identity,
+    /// size and <see cref="Texture2D.version"/> of each of its textures (a texture can change under a material
+    /// that stays the same).
+    /// </summary>
+    public void AddLookTo(ref HashCode hash)
+    {
+        hash.Add(version);
+        foreach (var texture in textures.Values)
+        {
+            if (texture is null)
+            {
+                hash.Add(0);
+                continue;
+            }
+            hash.Add(System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(texture));
+            hash.Add(texture.version);
+            hash.Add(texture.width);
+            hash.Add(texture.height);
+        }
+    }
+
+    private void Set<T>(Dictionary<string, T> values, string property, T value)
+    {
+        if (values.TryGetValue(property, out var old) && EqualityComparer<T>.Default.Equals(old, value))
+        {
+            return;
+        }
+        values[property] = value;
+        version++;
     }
 
     private static void Replace<T>(Dictionary<string, T> target, Dictionary<string, T> source)

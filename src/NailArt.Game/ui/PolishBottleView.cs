@@ -51,6 +51,11 @@ public class PolishBottleView : Behaviour
 
     private float wobbleStart = float.NegativeInfinity;
 
+    /// <summary>Seconds the sway takes to fade out or back in.</summary>
+    private const float SwayEaseSeconds = 2.5f;
+
+    private float swayAmount = 1f;
+
     /// <summary>The animator that slides the bottle in and out (the bottle's parent's).</summary>
     public Animator? Slide => bottle?.transform.parent?.GetComponent<Animator>();
 
@@ -79,7 +84,10 @@ public class PolishBottleView : Behaviour
         {
             t.localPosition = new Vector3(0f, -glass.bounds.min.Y * t.localScale.Y, 0f);
         }
-        var sway = 7f * MathF.Sin(Time.time * 0.55f);
+        // The sway rests while the player does nothing for a while, so that an idle screen stays still, and eases
+        // back in at the next move.
+        swayAmount = System.Math.Clamp(swayAmount + (RawInput.playerIdle ? -1f : 1f) * Time.unscaledDeltaTime / SwayEaseSeconds, 0f, 1f);
+        var sway = 7f * MathF.Sin(Time.time * 0.55f) * (swayAmount * swayAmount * (3f - 2f * swayAmount));
         var since = Time.time - wobbleStart;
         var wobble = since is >= 0f and < 1.2f ? 9f * MathF.Sin(since * 19f) * MathF.Exp(-since * 4.5f) : 0f;
         t.localEulerAngles = new Vector3(tilt, yaw + sway, wobble);

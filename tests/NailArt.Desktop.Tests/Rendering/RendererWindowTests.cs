@@ -13,7 +13,7 @@ namespace NailArt.Desktop.Tests.Rendering;
 
 /// <summary>The renderer in a real window of this process, checked on its screenshot (read back bottom row first, as the engine counts).</summary>
 [Collection(HeadlessCollection.Name)]
-public sealed class RendererWindowTests : IDisposable
+public sealed partial class RendererWindowTests : IDisposable
 {
     private const int Width = 640, Height = 360;
     private readonly string folder = Path.Combine(Path.GetTempPath(), "nailart-render-" + Guid.NewGuid().ToString("N"));

@@ -15,7 +15,7 @@ namespace NailArt.Desktop.Tests.Rendering3D;
 
 /// <summary>The 3D scene in a real window of this process, checked on its screenshot and on a render target read back.</summary>
 [Collection(HeadlessCollection.Name)]
-public sealed class SceneRendererWindowTests : IDisposable
+public sealed partial class SceneRendererWindowTests : IDisposable
 {
     private const int Width = 640, Height = 360;
     private static readonly Color32 Backdrop = new(30, 60, 90, 255);

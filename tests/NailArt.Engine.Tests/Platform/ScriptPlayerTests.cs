@@ -198,6 +198,32 @@ public sealed class ScriptPlayerTests : EngineTest
         Assert.Equal(["click Corner", "wheel 2 at <50, 670>@3", "wheel -0.5 at <50, 670>@6"], Journal.Entries);
     }
 
+    [Fact]
+    public void The_player_counts_as_away_after_twelve_seconds_without_input_and_back_at_the_next_click()
+    {
+        new GameObject("Watcher").AddComponent<AwayWatcher>();
+        var player = Player("frames 700\nframes 100\nclick Corner\nframes 2\n");
+
+        Host.RunScript(player);
+
+        // The pointer comes to the button before it clicks: that is the player back.
+        Assert.Equal(["away after 12 s", "back", "click Corner"], Journal.Entries);
+    }
+
+    private sealed class AwayWatcher : Behaviour
+    {
+        private bool away;
+
+        protected internal override void Update()
+        {
+            if (RawInput.playerIdle != away)
+            {
+                away = RawInput.playerIdle;
+                Journal.Write(away ? FormattableString.Invariant($"away after {MathF.Round(Time.unscaledTime - RawInput.lastActivityTime)} s") : "back");
+            }
+        }
+    }
+
     private sealed class OpensOnFrame : Behaviour
     {
         public Action? Open { get; set; }

@@ -138,4 +138,49 @@ public sealed class MaterialTests : EngineTest
         Assert.Equal("", LayerMask.LayerToName(8));
         Assert.Equal(LayerMask.UI, LayerMask.NameToLayer("UI"));
     }
+
+    [Fact]
+    public void A_material_looks_different_only_when_a_property_takes_a_new_value_or_a_texture_new_pixels()
+    {
+        var paint = new Texture2D(2, 2);
+        var material = new Material("Lit");
+        material.SetColor("_Tint", Color.white);
+        material.SetFloat("_Gloss", 0.3f);
+        material.SetTexture("_Paint", paint);
+        int Look()
+        {
+            var hash = new HashCode();
+            material.AddLookTo(ref hash);
+            return hash.ToHashCode();
+        }
+        var look = Look();
+
+        // The same values again: the same look.
+        material.SetColor("_Tint", Color.white);
+        material.SetFloat("_Gloss", 0.3f);
+        material.SetTexture("_Paint", paint);
+        material.shader = "Lit";
+        material.renderQueue = Material.GeometryQueue;
+        material.renderQueue = -1;
+        Assert.Equal(look, Look());
+
+        var changes = new (string What, Action Change)[]
+        {
+            ("a colour", () => material.SetColor("_Tint", Color.black)),
+            ("a float", () => material.SetFloat("_Gloss", 0.5f)),
+            ("a texture's scale", () => material.SetTextureScale("_Paint", new Vector2(2, 2))),
+            ("a texture's offset", () => material.SetTextureOffset("_Paint", new Vector2(0.5f, 0))),
+            ("the shader", () => material.shader = "Unlit"),
+            ("the queue", () => material.renderQueue = Material.TransparentQueue),
+            ("the texture's pixels", paint.Apply),
+            ("another texture", () => material.SetTexture("_Paint", new Texture2D(2, 2))),
+            ("properties copied", () => material.CopyPropertiesFromMaterial(new Material("Lit"))),
+        };
+        foreach (var (what, change) in changes)
+        {
+            change();
+            Assert.NotEqual(look, Look());
+            look = Look();
+        }
+    }
 }

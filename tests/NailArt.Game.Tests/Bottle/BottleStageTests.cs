@@ -25,6 +25,8 @@ public sealed class BottleStageTests : HandSceneFixture
 
     private static Camera BottleCamera => GameObject.Find(BottleStage.CameraName)!.GetComponent<Camera>()!;
 
+    private void Play(string script) => Assert.Equal(0, Host.RunScript(new ScriptPlayer(InputScript.Parse(script))));
+
     private static GameObject Part(string name) => Bocica.transform.Find(name)!.gameObject;
 
     /// <summary>Where the bottle stands on screen (its foot's middle), in pixels from the bottom-left.</summary>
@@ -172,5 +174,30 @@ public sealed class BottleStageTests : HandSceneFixture
         Assert.Contains(turns, z => MathF.Abs(z > 180f ? z - 360f : z) > 2f);
         Host.Step(90);
         Assert.Equal(0f, Bocica.transform.localEulerAngles.Z, 3);
+    }
+
+    [Fact]
+    public void The_bottle_sways_while_the_player_is_there_comes_to_rest_while_away_and_sways_again_on_a_move()
+    {
+        StartDesignScene();
+        Manager.ShowColoringPanel();
+        Assert.True(Host.StepUntil(() => GameObject.Find("TransitionMenu") is null), "the scene's opening fade did not end");
+        Play("wheel 1\nframes 2\n");
+        float Yaw()
+        {
+            Host.Step();
+            return Bocica.transform.localEulerAngles.Y;
+        }
+        var swaying = Enumerable.Range(0, 60).Select(_ => Yaw()).Distinct().Count();
+
+        Host.Step((int)((RawInput.IdleAfterSeconds + 3f) * 60f));
+        var resting = Enumerable.Range(0, 60).Select(_ => Yaw()).Distinct().Count();
+
+        Play("wheel -1\nframes 60\n");
+        var back = Enumerable.Range(0, 60).Select(_ => Yaw()).Distinct().Count();
+
+        Assert.True(swaying > 50, $"{swaying} angles while the player is there");
+        Assert.Equal(1, resting);
+        Assert.True(back > 50, $"{back} angles after a move");
     }
 }
