@@ -48,7 +48,10 @@ public static class RawInput
     {
         Array.Copy(Current.buttonHeld, PreviousButtons, InputFrame.ButtonCount);
         PreviousKeys.Clear();
-        PreviousKeys.UnionWith(Current.keysHeld);
+        foreach (var key in Current.keysHeld)
+        {
+            PreviousKeys.Add(key);
+        }
         Current.wheel = 0f;
         Current.typedCharacters.Clear();
         source?.Poll(Current);
