@@ -134,12 +134,12 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
 
     private bool redrawRequested = true;
     private int lastWidgets;
-    private IReadOnlyList<UIDrawItem> frameItems = [];
+    private readonly List<UIDrawItem> frameItems = [];
 
     public void Render()
     {
         FrameDrawn = false;
-        frameItems = UIDrawList.Collect();
+        UIDrawList.Collect(frameItems);
         var widgets = WidgetFingerprint.Compute(frameItems, Fonts.Faces.Generation);
         // Both are asked every frame, so that each keeps its own record of the frame before.
         var sceneChanged = SceneChanged?.Invoke() ?? DrawScene is not null;

@@ -151,13 +151,14 @@ public sealed class Animation : Behaviour, IAnimationPlayer
         {
             return;
         }
-        var ended = state.playhead.Advance(state.clip, deltaTime * state.speed, e =>
+        var ended = state.playhead.Advance(state.clip, deltaTime * state.speed, (this, state), static (o, e) =>
         {
-            if (IsDestroyed || !isActiveAndEnabled || playing != state)
+            var (player, played) = o;
+            if (player.IsDestroyed || !player.isActiveAndEnabled || player.playing != played)
             {
                 return false;
             }
-            gameObject.SendMessage(e.FunctionName, e.Argument);
+            player.gameObject.SendMessage(e.FunctionName, e.Argument);
             return true;
         });
         if (playing != state)

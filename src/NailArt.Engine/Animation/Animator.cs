@@ -148,21 +148,45 @@ public sealed class Animator : Behaviour, IAnimationPlayer
             {
                 continue;
             }
-            if (!transition.Conditions.All(Holds))
+            if (!AllHold(transition.Conditions))
             {
                 continue;
             }
-            foreach (var condition in transition.Conditions)
+            for (var i = 0; i < transition.Conditions.Count; i++)
             {
-                triggers.Remove(condition.Parameter);
+                triggers.Remove(transition.Conditions[i].Parameter);
             }
-            var next = layer.definition.States.FirstOrDefault(s => s.name == transition.Destination);
-            if (next is not null)
+            // A loop, not a lambda: a lambda capturing the transition would cost an allocation for every transition looked at.
+            if (StateNamed(layer.definition, transition.Destination) is { } next)
             {
                 Enter(layer, next, 0f);
             }
             return;
         }
+    }
+
+    private static AnimatorState? StateNamed(AnimatorLayer layer, string name)
+    {
+        foreach (var state in layer.States)
+        {
+            if (state.name == name)
+            {
+                return state;
+            }
+        }
+        return null;
+    }
+
+    private bool AllHold(IReadOnlyList<AnimatorCondition> conditions)
+    {
+        for (var i = 0; i < conditions.Count; i++)
+        {
+            if (!Holds(conditions[i]))
+            {
+                return false;
+            }
+        }
+        return true;
     }
 
     private bool Holds(AnimatorCondition condition)
@@ -177,13 +201,14 @@ public sealed class Animator : Behaviour, IAnimationPlayer
         {
             return;
         }
-        layer.playhead.Advance(clip, deltaTime * layer.state.speed, e =>
+        layer.playhead.Advance(clip, deltaTime * layer.state.speed, (this, layer), static (o, e) =>
         {
-            if (layer.weight <= 0f || IsDestroyed || !isActiveAndEnabled)
+            var (animator, playing) = o;
+            if (playing.weight <= 0f || animator.IsDestroyed || !animator.isActiveAndEnabled)
             {
                 return false;
             }
-            gameObject.SendMessage(e.FunctionName, e.Argument);
+            animator.gameObject.SendMessage(e.FunctionName, e.Argument);
             return true;
         });
     }

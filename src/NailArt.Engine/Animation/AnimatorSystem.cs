@@ -4,6 +4,7 @@ namespace NailArt.Engine.Animation;
 internal static class AnimatorSystem
 {
     private static readonly List<IAnimationPlayer> Active = [];
+    private static readonly List<IAnimationPlayer> Ticking = [];
 
     public static void Add(IAnimationPlayer player)
     {
@@ -15,14 +16,37 @@ internal static class AnimatorSystem
 
     public static void Remove(IAnimationPlayer player) => Active.Remove(player);
 
+    /// <summary>Advances the players enabled when the tick began; one enabled during it starts with the next.</summary>
     public static void Tick(float deltaTime)
     {
-        foreach (var player in Active.ToArray())
+        if (Ticking.Count > 0)
         {
-            if (player.IsLive)
+            // A tick from inside a player's tick walks a copy of its own.
+            foreach (var player in Active.ToArray())
             {
-                player.Tick(deltaTime);
+                TickOne(player, deltaTime);
             }
+            return;
+        }
+        Ticking.AddRange(Active);
+        try
+        {
+            foreach (var player in Ticking)
+            {
+                TickOne(player, deltaTime);
+            }
+        }
+        finally
+        {
+            Ticking.Clear();
+        }
+    }
+
+    private static void TickOne(IAnimationPlayer player, float deltaTime)
+    {
+        if (player.IsLive)
+        {
+            player.Tick(deltaTime);
         }
     }
 

@@ -24,10 +24,11 @@ internal struct ClipPlayhead
     /// <summary>
     /// Moves the playhead by <paramref name="step"/> seconds (backwards when negative): a looping clip wraps
     /// around, another stops at its end (its start when going backwards). <paramref name="fire"/> is called for
-    /// each event passed, in order, and can stop the rest by returning false. Returns true when a clip that does
+    /// each event passed, in order, with <paramref name="owner"/>, and can stop the rest by returning false (a static
+    /// function and a value owner keep a frame's step free of allocations). Returns true when a clip that does
     /// not loop has reached its end this step or before.
     /// </summary>
-    public bool Advance(AnimationClip clip, float step, Func<AnimationEvent, bool> fire)
+    public bool Advance<TOwner>(AnimationClip clip, float step, TOwner owner, Func<TOwner, AnimationEvent, bool> fire)
     {
         var length = clip.length;
         var from = previousTime;
@@ -38,13 +39,13 @@ internal struct ClipPlayhead
         {
             if (!backwards && to > length)
             {
-                keepFiring = Fire(clip, from, length, fire);
+                keepFiring = Fire(clip, from, length, owner, fire);
                 from = float.NaN;
                 to %= length;
             }
             else if (backwards && to < 0f)
             {
-                keepFiring = FireBackwards(clip, from, 0f, fire);
+                keepFiring = FireBackwards(clip, from, 0f, owner, fire);
                 from = float.NaN;
                 to = length + to % length;
             }
@@ -59,22 +60,22 @@ internal struct ClipPlayhead
         {
             if (backwards)
             {
-                FireBackwards(clip, from, to, fire);
+                FireBackwards(clip, from, to, owner, fire);
             }
             else
             {
-                Fire(clip, from, to, fire);
+                Fire(clip, from, to, owner, fire);
             }
         }
         return !clip.loop && (backwards ? to <= 0f : to >= length);
     }
 
     /// <summary>Events after <paramref name="from"/> (all from the start when NaN) up to <paramref name="to"/>.</summary>
-    private static bool Fire(AnimationClip clip, float from, float to, Func<AnimationEvent, bool> fire)
+    private static bool Fire<TOwner>(AnimationClip clip, float from, float to, TOwner owner, Func<TOwner, AnimationEvent, bool> fire)
     {
         foreach (var e in clip.Events)
         {
-            if ((float.IsNaN(from) || e.Time > from + Tolerance) && e.Time <= to + Tolerance && !fire(e))
+            if ((float.IsNaN(from) || e.Time > from + Tolerance) && e.Time <= to + Tolerance && !fire(owner, e))
             {
                 return false;
             }
@@ -83,12 +84,12 @@ internal struct ClipPlayhead
     }
 
     /// <summary>Events before <paramref name="from"/> (all from the end when NaN) down to <paramref name="to"/>, latest first.</summary>
-    private static bool FireBackwards(AnimationClip clip, float from, float to, Func<AnimationEvent, bool> fire)
+    private static bool FireBackwards<TOwner>(AnimationClip clip, float from, float to, TOwner owner, Func<TOwner, AnimationEvent, bool> fire)
     {
         for (var i = clip.Events.Count - 1; i >= 0; i--)
         {
             var e = clip.Events[i];
-            if ((float.IsNaN(from) || e.Time < from - Tolerance) && e.Time >= to - Tolerance && !fire(e))
+            if ((float.IsNaN(from) || e.Time < from - Tolerance) && e.Time >= to - Tolerance && !fire(owner, e))
             {
                 return false;
             }

@@ -60,7 +60,10 @@ public static class RawInput
     {
         Array.Copy(Current.buttonHeld, PreviousButtons, InputFrame.ButtonCount);
         PreviousKeys.Clear();
-        PreviousKeys.UnionWith(Current.keysHeld);
+        foreach (var key in Current.keysHeld)
+        {
+            PreviousKeys.Add(key);
+        }
         var pointer = Current.pointerPosition;
         Current.wheel = 0f;
         Current.typedCharacters.Clear();

@@ -101,8 +101,23 @@ public sealed class GameObject : EngineObject
         return null;
     }
 
-    public List<T> GetComponents<T>() where T : class =>
-        components.Where(c => !c.IsDestroyed).OfType<T>().ToList();
+    public List<T> GetComponents<T>() where T : class
+    {
+        var result = new List<T>();
+        AddComponentsTo(result);
+        return result;
+    }
+
+    private void AddComponentsTo<T>(List<T> result) where T : class
+    {
+        foreach (var c in components)
+        {
+            if (!c.IsDestroyed && c is T t)
+            {
+                result.Add(t);
+            }
+        }
+    }
 
     public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class
     {
@@ -115,9 +130,10 @@ public sealed class GameObject : EngineObject
         {
             return own;
         }
-        foreach (var child in transform.Children)
+        var children = transform.Children;
+        for (var i = 0; i < children.Count; i++)
         {
-            var found = child.gameObject.GetComponentInChildren<T>(includeInactive);
+            var found = children[i].gameObject.GetComponentInChildren<T>(includeInactive);
             if (found is not null)
             {
                 return found;
@@ -139,10 +155,11 @@ public sealed class GameObject : EngineObject
         {
             return;
         }
-        result.AddRange(GetComponents<T>());
-        foreach (var child in transform.Children)
+        AddComponentsTo(result);
+        var children = transform.Children;
+        for (var i = 0; i < children.Count; i++)
         {
-            child.gameObject.CollectInChildren(result, includeInactive);
+            children[i].gameObject.CollectInChildren(result, includeInactive);
         }
     }
 
@@ -200,14 +217,18 @@ public sealed class GameObject : EngineObject
     /// <summary>Finds an active object by exact name, or by a path of names ("Parent/Child").</summary>
     public static GameObject? Find(string nameOrPath)
     {
-        if (nameOrPath.Contains('/'))
+        var roots = Runtime.RootObjects;
+        var slash = nameOrPath.IndexOf('/', StringComparison.Ordinal);
+        if (slash >= 0)
         {
-            var parts = nameOrPath.Split('/', 2);
-            foreach (var root in Runtime.AllRootObjects())
+            var rootName = nameOrPath.AsSpan(0, slash);
+            var rest = nameOrPath[(slash + 1)..];
+            for (var i = 0; i < roots.Count; i++)
             {
-                if (root.name == parts[0] && root.activeInHierarchy)
+                var root = roots[i];
+                if (rootName.SequenceEqual(root.name) && root.activeInHierarchy)
                 {
-                    var child = root.transform.Find(parts[1]);
+                    var child = root.transform.Find(rest);
                     if (child is not null && child.gameObject.activeInHierarchy)
                     {
                         return child.gameObject;
@@ -216,9 +237,9 @@ public sealed class GameObject : EngineObject
             }
             return null;
         }
-        foreach (var root in Runtime.AllRootObjects())
+        for (var i = 0; i < roots.Count; i++)
         {
-            var found = FindInTree(root, nameOrPath, includeInactive: false);
+            var found = FindInTree(roots[i], nameOrPath, includeInactive: false);
             if (found is not null)
             {
                 return found;
@@ -230,9 +251,10 @@ public sealed class GameObject : EngineObject
     /// <summary>Finds an object by exact name, active or not.</summary>
     public static GameObject? FindIncludingInactive(string name)
     {
-        foreach (var root in Runtime.AllRootObjects())
+        var roots = Runtime.RootObjects;
+        for (var i = 0; i < roots.Count; i++)
         {
-            var found = FindInTree(root, name, includeInactive: true);
+            var found = FindInTree(roots[i], name, includeInactive: true);
             if (found is not null)
             {
                 return found;
@@ -251,9 +273,10 @@ public sealed class GameObject : EngineObject
         {
             return go;
         }
-        foreach (var child in go.transform.Children)
+        var children = go.transform.Children;
+        for (var i = 0; i < children.Count; i++)
         {
-            var found = FindInTree(child.gameObject, name, includeInactive);
+            var found = FindInTree(children[i].gameObject, name, includeInactive);
             if (found is not null)
             {
                 return found;
@@ -265,9 +288,10 @@ public sealed class GameObject : EngineObject
     /// <summary>The first live component of the type in any loaded scene.</summary>
     public static T? FindObjectOfType<T>(bool includeInactive = false) where T : class
     {
-        foreach (var root in Runtime.AllRootObjects())
+        var roots = Runtime.RootObjects;
+        for (var i = 0; i < roots.Count; i++)
         {
-            var found = root.GetComponentInChildren<T>(includeInactive);
+            var found = roots[i].GetComponentInChildren<T>(includeInactive);
             if (found is not null)
             {
                 return found;

@@ -16,6 +16,8 @@ namespace NailArt.Engine.Scenes;
 public static class Runtime
 {
     private static readonly List<Component> Registered = [];
+    private static Component[] snapshot = [];
+    private static bool snapshotStale;
     private static readonly List<EngineObject> DestroyQueue = [];
     private static readonly List<Exception> ExceptionList = [];
     private static Scene persistentScene = new("DontDestroyOnLoad", -1);
@@ -67,6 +69,10 @@ public static class Runtime
         }
     }
 
+    /// <summary>The same roots as <see cref="AllRootObjects"/>, read in place (see <see cref="RootObjectView"/>).</summary>
+    internal static RootObjectView RootObjects =>
+        new(SceneManager.activeScene?.RootObjects ?? looseScene?.RootObjects, persistentScene.RootObjects);
+
     internal static void MoveToPersistentScene(GameObject go)
     {
         go.ownerScene?.RemoveRoot(go);
@@ -78,6 +84,7 @@ public static class Runtime
     {
         component.wantsUpdate = UpdateOverrides.Has(component.GetType());
         Registered.Add(component);
+        snapshotStale = true;
     }
 
     internal static void Unregister(Component component) => registryDirty = true;
@@ -141,8 +148,20 @@ public static class Runtime
         {
             if (component.awoken && component.isActiveAndEnabled)
             {
-                SafeCall(component, () => component.OnApplicationPause(paused));
+                CallPause(component, paused);
             }
+        }
+    }
+
+    private static void CallPause(Component component, bool paused)
+    {
+        try
+        {
+            component.OnApplicationPause(paused);
+        }
+        catch (Exception ex)
+        {
+            ReportException(component, ex);
         }
     }
 
@@ -166,7 +185,7 @@ public static class Runtime
         {
             if (component.wantsUpdate && component.started && component.isActiveAndEnabled)
             {
-                SafeCall(component, component.Update);
+                CallUpdate(component, late: false);
             }
         }
         CoroutineScheduler.RunFrameTasks();
@@ -175,7 +194,7 @@ public static class Runtime
         {
             if (component.wantsUpdate && component.started && component.isActiveAndEnabled)
             {
-                SafeCall(component, component.LateUpdate);
+                CallUpdate(component, late: true);
             }
         }
         AudioSystem.Tick(Time.deltaTime);
@@ -189,14 +208,45 @@ public static class Runtime
         }
     }
 
+    /// <summary>Update or LateUpdate of one component, called straight (no delegate per call), its exception reported.</summary>
+    private static void CallUpdate(Component component, bool late)
+    {
+        try
+        {
+            if (late)
+            {
+                component.LateUpdate();
+            }
+            else
+            {
+                component.Update();
+            }
+        }
+        catch (Exception ex)
+        {
+            ReportException(component, ex);
+        }
+    }
+
+    /// <summary>
+    /// The registered components as they are now. A loop walks the array it was given, so that a component added
+    /// during the loop waits for the next one and a destroyed one is passed over by its checks; the array is copied
+    /// again only after the set of components changed, and never changed in place.
+    /// </summary>
     private static Component[] Snapshot()
     {
         if (registryDirty)
         {
             Registered.RemoveAll(c => c.IsDestroyed);
             registryDirty = false;
+            snapshotStale = true;
         }
-        return Registered.ToArray();
+        if (snapshotStale)
+        {
+            snapshot = Registered.ToArray();
+            snapshotStale = false;
+        }
+        return snapshot;
     }
 
     private static void RunPendingStarts()
@@ -206,8 +256,20 @@ public static class Runtime
             if (!component.started && component.awoken && component.isActiveAndEnabled)
             {
                 component.started = true;
-                SafeCall(component, component.Start);
+                CallStart(component);
             }
+        }
+    }
+
+    private static void CallStart(Component component)
+    {
+        try
+        {
+            component.Start();
+        }
+        catch (Exception ex)
+        {
+            ReportException(component, ex);
         }
     }
 
@@ -279,6 +341,8 @@ public static class Runtime
             root.DestroyNow();
         }
         Registered.Clear();
+        snapshot = [];
+        snapshotStale = false;
         DestroyQueue.Clear();
         ExceptionList.Clear();
         persistentScene = new Scene("DontDestroyOnLoad", -1);

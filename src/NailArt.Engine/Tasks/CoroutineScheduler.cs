@@ -7,6 +7,8 @@ namespace NailArt.Engine.Tasks;
 public static class CoroutineScheduler
 {
     private static readonly List<Coroutine> Running = [];
+    private static readonly List<Coroutine> Stepping = [];
+    private static bool stepping;
 
     public static int Count => Running.Count(c => !c.IsFinished);
 
@@ -44,7 +46,33 @@ public static class CoroutineScheduler
 
     private static void Run(bool endOfFrame)
     {
-        foreach (var c in Running.ToArray())
+        // The tasks running when the pass began; one started during the pass waits for the next. The list is kept
+        // between frames (a pass asked for from inside a task gets a copy of its own).
+        var batch = stepping ? new List<Coroutine>(Running) : Stepping;
+        if (!stepping)
+        {
+            Stepping.AddRange(Running);
+        }
+        var outer = !stepping;
+        stepping = true;
+        try
+        {
+            Step(batch, endOfFrame);
+        }
+        finally
+        {
+            if (outer)
+            {
+                Stepping.Clear();
+                stepping = false;
+            }
+        }
+        Running.RemoveAll(c => c.IsFinished);
+    }
+
+    private static void Step(List<Coroutine> batch, bool endOfFrame)
+    {
+        foreach (var c in batch)
         {
             if (c.IsFinished)
             {
@@ -56,7 +84,6 @@ public static class CoroutineScheduler
                 c.Stop();
             }
         }
-        Running.RemoveAll(c => c.IsFinished);
     }
 
     /// <summary>Stops every task (so that nothing waits on one of them any more) and forgets them.</summary>

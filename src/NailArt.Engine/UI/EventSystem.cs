@@ -14,6 +14,7 @@ namespace NailArt.Engine.UI;
 public sealed class EventSystem : Behaviour
 {
     private const float DragThreshold = 10f;
+    private readonly List<UIDrawItem> drawItems = [];
     private PointerEventData? pressData;
     private GameObject? hovered;
 
@@ -75,8 +76,8 @@ public sealed class EventSystem : Behaviour
             return;
         }
         var position = RawInput.mousePosition;
-        var items = UIDrawList.Collect();
-        var hit = UIDrawList.HitTest(items, position);
+        UIDrawList.Collect(drawItems);
+        var hit = UIDrawList.HitTest(drawItems, position);
         hovered = hit?.Graphic.gameObject;
         var interactable = hit?.Interactable ?? false;
 

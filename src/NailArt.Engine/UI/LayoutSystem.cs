@@ -86,8 +86,10 @@ internal static class LayoutSystem
     private static void CollectNodes()
     {
         Nodes.Clear();
-        foreach (var root in Runtime.AllRootObjects())
+        var roots = Runtime.RootObjects;
+        for (var i = 0; i < roots.Count; i++)
         {
+            var root = roots[i];
             if (root.transform is RectTransform && root.activeInHierarchy)
             {
                 Visit(root);
@@ -100,8 +102,10 @@ internal static class LayoutSystem
     {
         LayoutGroup? group = null;
         ContentSizeFitter? fitter = null;
-        foreach (var component in go.Components)
+        var components = go.Components;
+        for (var i = 0; i < components.Count; i++)
         {
+            var component = components[i];
             if (component is LayoutGroup g && g.isActiveAndEnabled)
             {
                 group ??= g;
@@ -115,11 +119,12 @@ internal static class LayoutSystem
         {
             Nodes.Add((group, fitter));
         }
-        foreach (var child in go.transform.Children)
+        var children = go.transform.Children;
+        for (var i = 0; i < children.Count; i++)
         {
-            if (child is RectTransform && child.gameObject.activeSelf)
+            if (children[i] is RectTransform && children[i].gameObject.activeSelf)
             {
-                Visit(child.gameObject);
+                Visit(children[i].gameObject);
             }
         }
     }

@@ -12,13 +12,43 @@ namespace NailArt.Engine.UI;
 /// </summary>
 public static class UIDrawList
 {
+    private static readonly List<(Canvas Canvas, int Order)> Canvases = [];
+    private static (int Queue, int Index, UIDrawItem Item)[] queueBuffer = [];
+    private static bool collecting;
+
+    /// <summary>A new list of what to draw this frame.</summary>
     public static List<UIDrawItem> Collect()
     {
-        LayoutSystem.Update();
         var items = new List<UIDrawItem>();
-        var canvases = new List<Canvas>();
-        foreach (var root in Runtime.AllRootObjects())
+        Collect(items);
+        return items;
+    }
+
+    /// <summary>Fills <paramref name="items"/> (cleared first) with what to draw this frame; a caller that keeps its list allocates nothing.</summary>
+    public static void Collect(List<UIDrawItem> items)
+    {
+        LayoutSystem.Update();
+        items.Clear();
+        // A collection asked for from inside another (a widget reading the list) gets lists of its own.
+        var canvases = collecting ? new List<(Canvas Canvas, int Order)>() : Canvases;
+        collecting = true;
+        try
         {
+            CollectInto(items, canvases);
+        }
+        finally
+        {
+            canvases.Clear();
+            collecting = canvases != Canvases;
+        }
+    }
+
+    private static void CollectInto(List<UIDrawItem> items, List<(Canvas Canvas, int Order)> canvases)
+    {
+        var roots = Runtime.RootObjects;
+        for (var i = 0; i < roots.Count; i++)
+        {
+            var root = roots[i];
             if (!root.activeInHierarchy)
             {
                 continue;
@@ -26,11 +56,16 @@ public static class UIDrawList
             var canvas = root.GetComponent<Canvas>();
             if (canvas is not null && canvas.IsShown)
             {
-                canvases.Add(canvas);
+                // Stable by sorting order: a canvas goes after every one of a lower or the same order.
+                var at = canvases.Count;
+                while (at > 0 && canvases[at - 1].Order > canvas.sortingOrder)
+                {
+                    at--;
+                }
+                canvases.Insert(at, (canvas, canvas.sortingOrder));
             }
         }
-        var ordered = canvases.Select((c, i) => (c, i)).OrderBy(p => p.c.sortingOrder).ThenBy(p => p.i).Select(p => p.c);
-        foreach (var canvas in ordered)
+        foreach (var (canvas, _) in canvases)
         {
             var rect = canvas.gameObject.rectTransform;
             var state = new VisitState(1f, true, true, canvas.scaleFactor, null);
@@ -38,7 +73,6 @@ public static class UIDrawList
             Visit(rect, rect.Placement(), state, items);
             OrderByQueue(items, first);
         }
-        return items;
     }
 
     /// <summary>Orders the items from <paramref name="first"/> on by render queue, keeping the tree's order within a queue.</summary>
@@ -53,10 +87,23 @@ public static class UIDrawList
         {
             return;
         }
-        var ordered = items.Skip(first).Select((item, index) => (item, index))
-            .OrderBy(p => p.item.Graphic.renderQueue).ThenBy(p => p.index).Select(p => p.item).ToList();
-        items.RemoveRange(first, items.Count - first);
-        items.AddRange(ordered);
+        var count = items.Count - first;
+        if (queueBuffer.Length < count)
+        {
+            queueBuffer = new (int, int, UIDrawItem)[count];
+        }
+        var span = queueBuffer.AsSpan(0, count);
+        for (var i = 0; i < count; i++)
+        {
+            var item = items[first + i];
+            span[i] = (item.Graphic.renderQueue, i, item);
+        }
+        span.Sort(static (a, b) => a.Queue != b.Queue ? a.Queue.CompareTo(b.Queue) : a.Index.CompareTo(b.Index));
+        for (var i = 0; i < count; i++)
+        {
+            items[first + i] = span[i].Item;
+        }
+        span.Clear();
     }
 
     private readonly record struct VisitState(float Alpha, bool Interactable, bool Blocks, float Scale, Math.Rect? Clip);
@@ -88,9 +135,10 @@ public static class UIDrawList
         // Text, corners, outlines and shadows follow the widget's own scale and its parents' (a panel popping open).
         var transformScale = MathF.Min(MathF.Abs(placement.Item3.X), MathF.Abs(placement.Item3.Y));
         var drawScale = scale * transformScale;
-        foreach (var component in go.Components)
+        var components = go.Components;
+        for (var i = 0; i < components.Count; i++)
         {
-            if (component is Graphic graphic && graphic.isActiveAndEnabled && Visible(graphic, screen, state))
+            if (components[i] is Graphic graphic && graphic.isActiveAndEnabled && Visible(graphic, screen, state))
             {
                 items.Add(new UIDrawItem(graphic, screen, state.Alpha, state.Interactable, state.Blocks, drawScale)
                 {
@@ -99,9 +147,10 @@ public static class UIDrawList
                 });
             }
         }
-        foreach (var child in rect.Children)
+        var children = rect.Children;
+        for (var i = 0; i < children.Count; i++)
         {
-            if (child is RectTransform childRect && child.gameObject.activeSelf)
+            if (children[i] is RectTransform childRect && childRect.gameObject.activeSelf)
             {
                 Visit(childRect, childRect.PlaceIn(placement), state, items);
             }

@@ -60,6 +60,27 @@ public sealed class UIDrawOrderTests : EngineTest
     }
 
     [Fact]
+    public void Canvases_draw_by_sorting_order_and_in_scene_order_within_one_into_a_list_cleared_first()
+    {
+        Boot(() =>
+        {
+            foreach (var (name, order) in new[] { ("P", 2), ("Q", 0), ("R", 2), ("S", -1), ("T", 0) })
+            {
+                var canvas = new GameObject(name + "Canvas", isUI: true);
+                canvas.AddComponent<Canvas>().sortingOrder = order;
+                Child(canvas, name, isUI: true).AddComponent<Image>();
+            }
+        });
+        var kept = UIDrawList.Collect();
+
+        UIDrawList.Collect(kept);
+        Assert.Equal("S Q T P R", string.Join(" ", kept.Select(i => i.Graphic.name)));
+        GameObject.Find("QCanvas")!.GetComponent<Canvas>()!.sortingOrder = 3;
+        UIDrawList.Collect(kept);
+        Assert.Equal("S T P R Q", string.Join(" ", kept.Select(i => i.Graphic.name)));
+    }
+
+    [Fact]
     public void The_pointer_hits_the_widget_drawn_on_top()
     {
         BootWidgets(images => images["A"].material = new Material(Graphic.DefaultShader) { renderQueue = 4000 });
