@@ -116,6 +116,7 @@ public static class Program
             return ExitCodes.AlreadyRunning;
         }
         Settings.Load();
+        SoundStartup.Begin();
         GameScenes.Register();
         StartupFlow flow;
         try
@@ -146,7 +147,7 @@ public static class Program
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(60);
         Raylib.SetWindowMinSize(640, 360);
-        using var audio = new RaylibAudioOutput();
+        using var audio = new DeviceAudioOutput();
         AudioSource.Output = audio;
         try
         {
