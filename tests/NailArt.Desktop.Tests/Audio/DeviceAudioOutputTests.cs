@@ -34,6 +34,22 @@ public sealed class DeviceAudioOutputTests
     }
 
     [Fact]
+    public void The_machines_default_device_plays_a_sound_through_or_the_output_is_silent()
+    {
+        using var output = new DeviceAudioOutput();
+        var tap = new AudioClip("tap", new short[4410], DeviceAudioOutput.SampleRate);
+
+        if (!output.WaitUntilOpen(Patience))
+        {
+            Assert.Contains(Log.Lines, l => l.StartsWith("Audio: ", StringComparison.Ordinal) && l.EndsWith("; the game plays without sound", StringComparison.Ordinal));
+            return;
+        }
+        output.Play(tap, 1f, loop: false, this);
+        Assert.True(SpinWait.SpinUntil(() => output.IsIdle, Patience), "the sound played to its end");
+        Assert.True(output.FramesWritten >= tap.samples.Length, $"{output.FramesWritten} frames reached the device");
+    }
+
+    [Fact]
     public void A_device_that_takes_sound_at_once_is_paced_by_the_clock()
     {
         var device = new InstantDevice();

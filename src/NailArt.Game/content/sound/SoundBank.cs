@@ -115,7 +115,7 @@ public static class SoundBank
         {
             try
             {
-                done.SetResult(folder is null ? Synthesize(name).samples : SoundCache.LoadOrMake(folder, name, Rates[name], () => Synthesize(name).samples));
+                done.SetResult(Load(name, folder));
             }
 #pragma warning disable CA1031 // One sound that cannot be made must not keep the others from being made; it plays as silence.
             catch (Exception ex)
@@ -126,6 +126,10 @@ public static class SoundBank
             }
         }
     }
+
+    /// <summary>The named sound's samples: read from the cache folder when it holds them sound and current, else made (and kept there).</summary>
+    internal static short[] Load(string name, string? folder) =>
+        folder is null ? Synthesize(name).samples : SoundCache.LoadOrMake(folder, name, Rates[name], () => Synthesize(name).samples);
 
     /// <summary>Makes the named sound afresh, without keeping it.</summary>
     public static AudioClip Synthesize(string name) =>
