@@ -90,6 +90,15 @@ public static class SoundBank
         }
     }
 
+    /// <summary>Forgets the sounds of the bank, as at the start of a run; the next ask makes them again.</summary>
+    public static void Reset()
+    {
+        lock (MadeLock)
+        {
+            made = null;
+        }
+    }
+
     /// <summary>Starts making every sound of the bank in the background, if that has not started yet.</summary>
     public static void Preload() => Get(ClickName);
 
