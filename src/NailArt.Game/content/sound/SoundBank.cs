@@ -1,4 +1,5 @@
 using NailArt.Engine.Audio;
+using NailArt.Engine.Platform;
 
 namespace NailArt.Game.content.sound;
 
@@ -130,7 +131,7 @@ public static class SoundBank
             catch (Exception ex)
 #pragma warning restore CA1031
             {
-                NailArt.Engine.Platform.Log.Write($"Sound: the sound \"{name}\" could not be made ({ex.Message}); it stays silent");
+                Log.Write($"Sound: the sound \"{name}\" could not be made ({ex.Message}); it stays silent");
                 done.SetException(ex);
             }
         }
