@@ -50,7 +50,7 @@ public sealed class AudioClip
                 catch (Exception)
 #pragma warning restore CA1031
                 {
-                    loaded = [];
+                    return [];
                 }
             }
             return loaded;
