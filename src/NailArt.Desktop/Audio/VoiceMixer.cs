@@ -6,8 +6,8 @@ namespace NailArt.Desktop.Audio;
 /// Mixes the voices the game plays into the device's periods, one voice per owner: playing again restarts the
 /// owner's voice, two owners of one clip play side by side, a loop wraps around without a gap, and a clip of
 /// another rate is resampled linearly. A one-shot whose clip is still being made waits a moment and is dropped if
-/// it is not ready by then (a late click is worse than none); a loop waits as long as it takes. Calls may come from
-/// any thread.
+/// it is not ready by then (a late click is worse than none); a loop waits as long as it takes. A volume change
+/// glides over one period instead of jumping, so muting never clicks. Calls may come from any thread.
 /// </summary>
 internal sealed class VoiceMixer(int sampleRate)
 {
@@ -121,7 +121,9 @@ internal sealed class VoiceMixer(int sampleRate)
     {
         private double position;
         private long waitLeft = waitFrames;
+        private float heardVolume = volume;
 
+        /// <summary>The volume asked for; the voice reaches it by the end of the next period.</summary>
         public float Volume { get; set; } = volume;
 
         /// <summary>Adds the voice's next samples; false when it has ended (or will never play).</summary>
@@ -137,9 +139,12 @@ internal sealed class VoiceMixer(int sampleRate)
             {
                 return false;
             }
-            var gain = Volume;
+            var from = heardVolume;
+            var glide = (Volume - from) / mix.Length;
+            heardVolume = Volume;
             for (var i = 0; i < mix.Length; i++)
             {
+                var gain = glide == 0f ? from : from + (glide * (i + 1));
                 var k = (int)position;
                 var frac = (float)(position - k);
                 float a = samples[k];

@@ -85,6 +85,16 @@ public sealed class VoiceMixerTests
     }
 
     [Fact]
+    public void A_volume_change_glides_over_one_period_and_then_holds()
+    {
+        mixer.Play(Clip(1000, 1000, 1000, 1000), 1f, loop: true, first);
+        mixer.SetVolume(first, 0f);
+
+        Assert.Equal([750, 500, 250, 0], Mix(4));
+        Assert.Equal([0, 0], Mix(2));
+    }
+
+    [Fact]
     public void Loud_voices_together_are_clamped_instead_of_wrapping_around()
     {
         var loud = Clip(30000, -30000);
