@@ -1,3 +1,7 @@
+using System.Buffers.Binary;
+using System.Diagnostics;
+using NailArt.Desktop.Audio;
+using NailArt.Game.bridges;
 using NailArt.Game.content.sound;
 using Xunit;
 
@@ -5,7 +9,8 @@ namespace NailArt.Desktop.Tests;
 
 /// <summary>
 /// The real game keeps the sounds it makes in its cache folder: the first run makes and keeps them, a later run
-/// reads them back, and a damaged or missing one is made again while the sound ones are left as they are.
+/// reads them back, and a damaged or missing one is made again while the sound ones are left as they are. Its
+/// music reaches the sound device sample for sample, no faster than it is heard.
 /// </summary>
 [Collection(GameWindowCollection.Name)]
 public sealed class SoundWindowTests : IDisposable
@@ -37,5 +42,38 @@ public sealed class SoundWindowTests : IDisposable
         Assert.True(File.Exists(Cached(SoundBank.ClickName)), "the missing click was made again");
         Assert.All(untouched, kept => Assert.Equal(kept.Value, File.GetLastWriteTimeUtc(Cached(kept.Key))));
         Assert.DoesNotContain("   at ", game.Output);
+    }
+
+    [WindowFact]
+    public void The_music_reaches_the_sound_device_sample_for_sample_and_no_faster_than_it_is_heard()
+    {
+        // ALSA's own file plugin in front of a null device keeps everything the game writes to its default device.
+        var captured = game.File("heard.raw");
+        var config = game.File("alsa.conf");
+        File.WriteAllText(config, $"pcm.!default {{ type file slave {{ pcm {{ type null }} }} file \"{captured}\" format \"raw\" }}\n");
+        var wall = Stopwatch.StartNew();
+
+        Assert.True(game.Run(new Dictionary<string, string> { ["ALSA_CONFIG_PATH"] = config }, "--frames", "120") == 0, game.Output);
+        var seconds = wall.Elapsed.TotalSeconds;
+
+        var bytes = File.ReadAllBytes(captured);
+        var heard = new short[bytes.Length / 2];
+        for (var i = 0; i < heard.Length; i++)
+        {
+            heard[i] = BinaryPrimitives.ReadInt16LittleEndian(bytes.AsSpan(2 * i));
+        }
+        Assert.InRange(heard.Length, DeviceAudioOutput.SampleRate / 2, (long)((seconds + 0.5) * DeviceAudioOutput.SampleRate));
+        var music = SoundBank.Synthesize(SoundBank.MusicName).samples;
+        var step = (double)SoundBank.MusicRate / DeviceAudioOutput.SampleRate;
+        for (var i = 0; i < DeviceAudioOutput.SampleRate / 2; i++)
+        {
+            var position = i * step;
+            var k = (int)position;
+            var frac = (float)(position - k);
+            float a = music[k];
+            float b = music[k + 1];
+            var expected = (short)MathF.Round((a + ((b - a) * frac)) * MusicPlayer.MusicVolume);
+            Assert.True(expected == heard[i], $"sample {i}: heard {heard[i]}, the music at its volume is {expected}");
+        }
     }
 }
