@@ -9,12 +9,14 @@ namespace NailArt.Benchmarks;
 /// <summary>
 /// The menu's first build with its sounds not made yet, as at launch: the sounds synthesised on the main thread
 /// first (what the build used to do when it asked for them) against the build that hands them to the sound bank's
-/// worker. The worker is let finish after each iteration, so one build's sounds do not run into the next.
+/// worker, which makes them or, on a later run, reads them from its cache folder. The worker is let finish after
+/// each iteration, so one build's sounds do not run into the next.
 /// </summary>
 [MemoryDiagnoser]
 public class MenuSoundBenchmarks
 {
     private string dataFolder = "";
+    private string cacheFolder = "";
     private HeadlessHost host = null!;
 
     [GlobalSetup]
@@ -30,10 +32,26 @@ public class MenuSoundBenchmarks
         Runtime.Boot(GameScenes.FirstScene);
         host.Step(10);
         WaitForSounds();
+        cacheFolder = Path.Combine(dataFolder, "cache");
+        SoundBank.CacheFolder = cacheFolder;
+        SoundBank.Reset();
+        WaitForSounds();
+        SoundBank.CacheFolder = null;
     }
 
     [IterationSetup(Target = nameof(SoundsOnWorker))]
-    public void ForgetSounds() => SoundBank.Reset();
+    public void ForgetSounds()
+    {
+        SoundBank.CacheFolder = null;
+        SoundBank.Reset();
+    }
+
+    [IterationSetup(Target = nameof(SoundsOnWorkerFromCache))]
+    public void ForgetSoundsKeepCache()
+    {
+        SoundBank.CacheFolder = cacheFolder;
+        SoundBank.Reset();
+    }
 
     [Benchmark(Baseline = true)]
     public void SoundsOnMainThread()
@@ -48,6 +66,9 @@ public class MenuSoundBenchmarks
     [Benchmark]
     public void SoundsOnWorker() => LoadMenu();
 
+    [Benchmark]
+    public void SoundsOnWorkerFromCache() => LoadMenu();
+
     [IterationCleanup]
     public void WaitForSounds()
     {
@@ -60,6 +81,7 @@ public class MenuSoundBenchmarks
     [GlobalCleanup]
     public void Cleanup()
     {
+        SoundBank.CacheFolder = null;
         GameState.ResetAll();
         Directory.Delete(dataFolder, recursive: true);
     }
