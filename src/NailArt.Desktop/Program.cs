@@ -121,6 +121,7 @@ public static class Program
             return ExitCodes.AlreadyRunning;
         }
         Settings.Load();
+        SoundStartup.Begin();
         GameScenes.Register();
         StartupFlow flow;
         try
@@ -152,7 +153,7 @@ public static class Program
         // The frame loop keeps its own time (FramePacer): it also runs the frames it does not draw.
         Raylib.SetTargetFPS(0);
         Raylib.SetWindowMinSize(640, 360);
-        using var audio = new RaylibAudioOutput();
+        using var audio = new DeviceAudioOutput();
         AudioSource.Output = audio;
         try
         {

@@ -91,6 +91,8 @@ public sealed class GameProcess : IDisposable
         {
             start.ArgumentList.Add(argument);
         }
+        // The game's caches (its made sounds) stay in the test's folder, like its data.
+        start.Environment["XDG_CACHE_HOME"] = Path.Combine(Folder, "cache");
         foreach (var (key, value) in environment ?? new Dictionary<string, string>())
         {
             start.Environment[key] = value;

@@ -8,7 +8,8 @@ namespace NailArt.Desktop.Audio;
 /// Plays the game's sounds on the machine's sound device through raylib. Each clip is loaded once as a sound;
 /// each source plays it through its own alias, so two sources of one clip do not cut each other off; a stopped
 /// source lets its alias go. A looping clip is streamed from its samples and wraps around without a gap.
-/// Without a ready device nothing plays.
+/// Without a ready device nothing plays. The game plays through <see cref="DeviceAudioOutput"/>: raylib's audio
+/// thread polls the device and keeps a core busy on a null device; this output stays as the benchmarks' peer.
 /// </summary>
 public sealed class RaylibAudioOutput : IAudioOutput, IDisposable
 {

@@ -33,6 +33,7 @@ public sealed class SoundBankTests
 
         Assert.Equal(clip.samples, SoundBank.Synthesize(name).samples);
         Assert.Equal(clip.samples, SoundBank.Get(name).samples);
+        Assert.Equal(clip.sampleRate, SoundBank.Get(name).sampleRate);
         Assert.InRange(Peak(clip.samples), 0.35, Ceiling);
         Assert.InRange(Db(Rms(clip.samples)), -30, -10);
         Assert.InRange(System.Math.Abs(clip.samples.Average(s => (double)s)) / 32768.0, 0, 0.002);

@@ -1,11 +1,13 @@
 using NailArt.Engine.Audio;
+using NailArt.Engine.Platform;
 
 namespace NailArt.Game.content.sound;
 
 /// <summary>
-/// The game's sounds, synthesised by our own code the first time each is asked for and kept for the run:
-/// a soft button click, a camera shutter, a purchase chime, a coin sparkle, a pop-out and a gentle music
-/// loop that wraps around without a seam. The same samples come out on every run.
+/// The game's sounds, synthesised by our own code and kept for the run: a soft button click, a camera shutter,
+/// a purchase chime, a coin sparkle, a pop-out and a gentle music loop that wraps around without a seam. The same
+/// samples come out on every run. They are made on a worker thread from the first ask on (or read back from the
+/// cache folder), so building a scene never waits for them.
 /// </summary>
 public static class SoundBank
 {
@@ -38,11 +40,27 @@ public static class SoundBank
         [MusicName] = SynthesizeMusic,
     };
 
-    private static readonly Dictionary<string, AudioClip> Made = [];
-    private static readonly Lock MadeLock = new();
+    private static readonly Dictionary<string, int> Rates = new()
+    {
+        [ClickName] = EffectRate,
+        [ShutterName] = EffectRate,
+        [BuyName] = EffectRate,
+        [AddMoneyName] = EffectRate,
+        [PopoutName] = EffectRate,
+        [MusicName] = MusicRate,
+    };
 
-    /// <summary>The names of every sound of the bank.</summary>
+    private static readonly Lock MadeLock = new();
+    private static Dictionary<string, AudioClip>? made;
+
+    /// <summary>The names of every sound of the bank, in the order the worker makes them: the short sounds first.</summary>
     public static IReadOnlyCollection<string> Names => Recipes.Keys;
+
+    /// <summary>
+    /// The folder where made sounds are kept between runs, checked against the recipes when read back; null keeps
+    /// nothing on disk. Set it before the first sound is asked for.
+    /// </summary>
+    public static string? CacheFolder { get; set; }
 
     public static AudioClip Click => Get(ClickName);
 
@@ -56,19 +74,72 @@ public static class SoundBank
 
     public static AudioClip Music => Get(MusicName);
 
-    /// <summary>The named sound, made on first use and shared afterwards.</summary>
+    /// <summary>
+    /// The named sound, shared for the run. The first call hands every sound of the bank to a worker thread, which
+    /// reads each from the cache or makes it, short sounds first; until a sound is ready its clip is loading.
+    /// </summary>
     public static AudioClip Get(string name)
+    {
+        if (!Recipes.ContainsKey(name))
+        {
+            throw new ArgumentException($"No sound named \"{name}\"", nameof(name));
+        }
+        lock (MadeLock)
+        {
+            made ??= StartMaking();
+            return made[name];
+        }
+    }
+
+    /// <summary>Forgets the sounds of the bank, as at the start of a run; the next ask makes them again.</summary>
+    public static void Reset()
     {
         lock (MadeLock)
         {
-            if (!Made.TryGetValue(name, out var clip))
-            {
-                clip = Synthesize(name);
-                Made[name] = clip;
-            }
-            return clip;
+            made = null;
         }
     }
+
+    /// <summary>Starts making every sound of the bank in the background, if that has not started yet.</summary>
+    public static void Preload() => Get(ClickName);
+
+    private static Dictionary<string, AudioClip> StartMaking()
+    {
+        var clips = new Dictionary<string, AudioClip>();
+        var work = new List<(string Name, TaskCompletionSource<short[]> Done)>();
+        foreach (var name in Recipes.Keys)
+        {
+            var done = new TaskCompletionSource<short[]>(TaskCreationOptions.RunContinuationsAsynchronously);
+            clips[name] = new AudioClip(name, Rates[name], done.Task);
+            work.Add((name, done));
+        }
+        var folder = CacheFolder;
+        var worker = new Thread(() => MakeAll(work, folder)) { IsBackground = true, Name = "Sound bank" };
+        worker.Start();
+        return clips;
+    }
+
+    private static void MakeAll(List<(string Name, TaskCompletionSource<short[]> Done)> work, string? folder)
+    {
+        foreach (var (name, done) in work)
+        {
+            try
+            {
+                done.SetResult(Load(name, folder));
+            }
+#pragma warning disable CA1031 // One sound that cannot be made must not keep the others from being made; it plays as silence.
+            catch (Exception ex)
+#pragma warning restore CA1031
+            {
+                Log.Write($"Sound: the sound \"{name}\" could not be made ({ex.Message}); it stays silent");
+                done.SetException(ex);
+            }
+        }
+    }
+
+    /// <summary>The named sound's samples: read from the cache folder when it holds them sound and current, else made (and kept there).</summary>
+    internal static short[] Load(string name, string? folder) =>
+        folder is null ? Synthesize(name).samples : SoundCache.LoadOrMake(folder, name, Rates[name], () => Synthesize(name).samples);
 
     /// <summary>Makes the named sound afresh, without keeping it.</summary>
     public static AudioClip Synthesize(string name) =>
