@@ -158,8 +158,11 @@ public sealed unsafe class SceneRenderer3D : IFrameReader, IDisposable
     public bool HasChanged()
     {
         ComputeFingerprint();
-        return !pictureKept || fingerprint != keptFingerprint;
+        return !KeepUnchangedPicture || !pictureKept || fingerprint != keptFingerprint;
     }
+
+    /// <summary>Whether an unchanged picture is shown again rather than drawn (on unless turned off, as to compare).</summary>
+    public bool KeepUnchangedPicture { get; set; } = true;
 
     private void ComputeFingerprint()
     {
@@ -191,7 +194,7 @@ public sealed unsafe class SceneRenderer3D : IFrameReader, IDisposable
             ComputeFingerprint();
         }
         fingerprintFresh = false;
-        if (pictureKept && fingerprint == keptFingerprint)
+        if (KeepUnchangedPicture && pictureKept && fingerprint == keptFingerprint)
         {
             // Nothing in the picture changed: the one kept is shown again, without a 3D pass.
             if (hasScreenCamera)
@@ -249,7 +252,7 @@ public sealed unsafe class SceneRenderer3D : IFrameReader, IDisposable
         // A picture that changed last frame too is most likely moving: it goes straight to the window. One that has
         // just changed, or has just stopped, is drawn where it is kept, so that the frames after it, if nothing moves,
         // only show it again.
-        var keep = !changedLastFrame || fingerprint == keptFingerprint;
+        var keep = KeepUnchangedPicture && (!changedLastFrame || fingerprint == keptFingerprint);
         pictureKept = false;
         if (firstOnScreen is not null)
         {
