@@ -42,7 +42,7 @@ public sealed class DesignSavingTests : HandSceneFixture
     [Theory]
     [InlineData(1280, 720)]
     [InlineData(1601, 903)]
-    public void A_save_writes_the_design_its_textures_and_entry_at_once_and_the_thumbnail_frames_later(int width, int height)
+    public void A_save_writes_the_design_its_textures_its_entry_and_the_thumbnail_of_the_frame_drawn_at_ok(int width, int height)
     {
         var hand = PaintedHand();
         // The window may have been resized after the scene started.
@@ -55,6 +55,13 @@ public sealed class DesignSavingTests : HandSceneFixture
 
         Assert.Equal(2, Parser.saveIndex);
         Assert.True(SakaBase.IsSaving);
+        // The thumbnail camera draws this frame only.
+        Assert.True(thumbCamera.enabled);
+        Assert.Equal((width, height), (thumbCamera.targetTexture!.width, thumbCamera.targetTexture.height));
+
+        Host.Step();
+
+        Assert.False(thumbCamera.enabled);
         var design = Parser.ReadXMLsakaDesign(File.ReadAllText(DataPath("Save/XML/SakaSave2.xml")))!;
         Assert.Equal(("New6", 2, 5), (design.noktiShape, design.bojaKozeIndex, design.listNokti.Count));
         Assert.All(TextureFiles(2), path => Assert.True(File.Exists(path), path));
@@ -65,13 +72,18 @@ public sealed class DesignSavingTests : HandSceneFixture
             Assert.Equal((512, 512, Colour(finger)), (paint.width, paint.height, paint.GetPixel(300, 20)));
             Assert.Equal((256, 256, (byte)(finger * 40)), (mask.width, mask.height, mask.GetPixel(7, 200).a));
         }
+        // The index lists the design only once all its files are written.
+        Assert.DoesNotContain(IndexFileEntries(), e => e.Index == "2");
+        Assert.True(hand.HasUnsavedChanges);
+
+        Host.Step();
+
         Assert.Contains(("2", "save_2", Parser.FormatDate(Parser.listSaveItem![^1].date)), IndexFileEntries());
-        Assert.True(thumbCamera.enabled);
+        Assert.False(hand.HasUnsavedChanges);
+
+        Host.Step(2);
+
         var thumbnail = DataPath("thumbScreenShoot2.png");
-        Assert.False(File.Exists(thumbnail));
-
-        Host.Step(3);
-
         Assert.True(File.Exists(thumbnail));
         var picture = Png(thumbnail);
         Assert.Equal((width / 4, height / 4), (picture.width, picture.height));
