@@ -1,6 +1,7 @@
 using NailArt.Engine.Platform;
 using NailArt.Engine.Rendering;
 using NailArt.Engine.Scenes;
+using NailArt.Engine.Tasks;
 using NailArt.Game.core;
 using NailArt.Game.hand;
 using NailArt.Game.scenes;
@@ -92,6 +93,56 @@ public sealed class DesignSavingTests : HandSceneFixture
         Assert.False(SakaBase.IsSaving);
         Assert.Contains("CaptureScreenshot : " + thumbnail, Log.Lines);
         Assert.Contains(Log.Lines, l => l.Contains("StartCMSAction Save", StringComparison.Ordinal));
+        Assert.Empty(Runtime.Exceptions);
+    }
+
+    [Fact]
+    public void What_the_player_does_while_the_files_are_written_does_not_reach_them()
+    {
+        var hand = PaintedHand();
+        // The files are written beside the frames, and the design file's write, the first, is held until released.
+        Host.FinishesBackgroundWork = false;
+        using var held = new ManualResetEventSlim();
+        AtomicFile.WriteFault = path =>
+        {
+            if (path.EndsWith("SakaSave2.xml", StringComparison.Ordinal))
+            {
+                Assert.True(held.Wait(TimeSpan.FromSeconds(20)), "the held write was never released");
+            }
+            return null;
+        };
+        hand.StartSaveDesign();
+        Host.Step(2);
+        Assert.True(SakaBase.IsSaving);
+        Assert.False(SakaBase.LastSave!.Saved);
+
+        // The game goes on: the player paints over every nail and changes the shape and the skin.
+        var frames = Time.frameCount;
+        for (var finger = 1; finger <= 5; finger++)
+        {
+            PaintNail(finger, new Color32(9, 9, 9, 255), 3);
+        }
+        hand.SetShape("New2");
+        hand.SetBojaKoze(4);
+        Host.Step(10);
+        Assert.Equal(frames + 10, Time.frameCount);
+        Assert.True(SakaBase.IsSaving);
+        Assert.DoesNotContain(IndexFileEntries(), e => e.Index == "2");
+
+        held.Set();
+        Assert.True(Host.StepUntil(() => !SakaBase.IsSaving && !BackgroundWork.IsBusy, 100_000));
+
+        var design = Parser.ReadXMLsakaDesign(File.ReadAllText(DataPath("Save/XML/SakaSave2.xml")))!;
+        Assert.Equal(("New6", 2), (design.noktiShape, design.bojaKozeIndex));
+        for (var finger = 1; finger <= 5; finger++)
+        {
+            Assert.Equal(Colour(finger), Png(DataPath($"Save/Textures/TexCrtanje{finger}_2.png")).GetPixel(100, 400));
+            Assert.Equal((byte)(finger * 40), Png(DataPath($"Save/Textures/TexMaskaSljokice{finger}_2.png")).GetPixel(100, 100).a);
+        }
+        Assert.Contains(IndexFileEntries(), e => e.Index == "2");
+        Assert.True(File.Exists(DataPath("thumbScreenShoot2.png")));
+        // What changed after OK is not in the save: it is still unsaved work.
+        Assert.True(hand.HasUnsavedChanges);
         Assert.Empty(Runtime.Exceptions);
     }
 
