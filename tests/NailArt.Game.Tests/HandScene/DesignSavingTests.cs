@@ -1,3 +1,4 @@
+using NailArt.Engine.Math;
 using NailArt.Engine.Platform;
 using NailArt.Engine.Rendering;
 using NailArt.Engine.Scenes;
@@ -5,6 +6,7 @@ using NailArt.Engine.Tasks;
 using NailArt.Game.core;
 using NailArt.Game.hand;
 using NailArt.Game.scenes;
+using NailArt.Game.storage;
 using Xunit;
 
 namespace NailArt.Game.Tests.HandScene;
@@ -24,6 +26,20 @@ public sealed class DesignSavingTests : HandSceneFixture
                 return false;
             }
             Array.Fill(destination, ReferenceEquals(source, thumbCamera.targetTexture) ? Drawn : new Color32(0, 0, 0, 255));
+            return true;
+        }
+    }
+
+    /// <summary>Stands in for the window's renderer with a picture of its own in whatever is read, different for each seed.</summary>
+    private sealed class PatternReader(int seed) : IFrameReader
+    {
+        public bool ReadPixels(RenderTexture? source, int x, int y, int width, int height, Color32[] destination)
+        {
+            for (var i = 0; i < width * height; i++)
+            {
+                var (column, row) = (i % width, i / width);
+                destination[i] = new Color32((byte)(column * 3 + seed * 50), (byte)(row * 2), (byte)(column ^ row), (byte)((column + row + seed) & 255));
+            }
             return true;
         }
     }
@@ -94,6 +110,43 @@ public sealed class DesignSavingTests : HandSceneFixture
         Assert.Contains("CaptureScreenshot : " + thumbnail, Log.Lines);
         Assert.Contains(Log.Lines, l => l.Contains("StartCMSAction Save", StringComparison.Ordinal));
         Assert.Empty(Runtime.Exceptions);
+    }
+
+    [Fact]
+    public void Each_save_writes_the_bytes_of_the_design_as_it_was_at_ok_and_of_the_frame_drawn_then()
+    {
+        var hand = PaintedHand();
+        // A larger window first and smaller ones after: what one save leaves behind must not reach the next.
+        foreach (var (width, height, seed) in new[] { (1601, 903, 1), (1280, 720, 2), (1280, 720, 3) })
+        {
+            (Screen.width, Screen.height) = (width, height);
+            var gradient = Nail(3).GetTexCrtanje()!;
+            for (var i = 0; i < gradient.RawPixels.Length; i++)
+            {
+                gradient.RawPixels[i] = new Color32((byte)(i * seed), (byte)(i >> 10), (byte)(i >> 3), (byte)(255 - seed));
+            }
+            gradient.Apply();
+            RenderTexture.reader = new PatternReader(seed);
+            // What one frame made of it all: the files encoded there and then, the frame resized in place.
+            hand.RefreshListNokti(false);
+            var design = XmlFiles.Encode(Parser.DesignDocument(SakaBase.sakaItem));
+            var textures = Enumerable.Range(1, 5)
+                .SelectMany(f => new[] { Nail(f).GetTexCrtanje()!.EncodeToPNG(), Nail(f).GetTexMaskaSljokice()!.EncodeToPNG() })
+                .ToList();
+            var frame = new Texture2D(width, height);
+            frame.ReadPixels(new Rect(0, 0, width, height), 0, 0);
+            TextureScale.Bilinear(frame, width / 4, height / 4);
+            var thumbnail = frame.EncodeToPNG();
+
+            hand.StartSaveDesign();
+            Assert.True(Host.StepUntil(() => !SakaBase.IsSaving, 20));
+
+            var number = Parser.saveIndex;
+            Assert.Equal(design, File.ReadAllBytes(DataPath($"Save/XML/SakaSave{number}.xml")));
+            Assert.Equal(textures, TextureFiles(number).Select(File.ReadAllBytes));
+            Assert.Equal(thumbnail, File.ReadAllBytes(DataPath($"thumbScreenShoot{number}.png")));
+            PaintNail(1, Colour(seed + 1), (byte)(seed * 30));
+        }
     }
 
     [Fact]
