@@ -13,8 +13,8 @@ namespace NailArt.Game.hand;
 // entry and marks the design kept. The thumbnail is made from the frame the thumbnail camera drew at OK.
 public partial class SakaBase
 {
-    /// <summary>Threads that encode the nail textures side by side, leaving the rest of the processor to the frames.</summary>
-    private static readonly int EncodeThreads = System.Math.Max(1, Environment.ProcessorCount / 2);
+    /// <summary>Threads that encode the nail textures side by side, leaving most of the processor to the frames.</summary>
+    private static readonly int EncodeThreads = System.Math.Clamp(Environment.ProcessorCount / 3, 1, 4);
 
     /// <summary>The design saving started last.</summary>
     private static Coroutine? saving;
@@ -86,12 +86,14 @@ public partial class SakaBase
             ShowThumbCamera();
             yield return new WaitForEndOfFrame();
 
-            // The thumbnail camera has drawn the hand this frame: its picture is taken now and made into the
-            // thumbnail beside the design's files.
+            // The thumbnail camera has drawn the hand in the OK frame, once. Its picture stays in its target and is
+            // read back at the end of the next frame, so that the two do not make one long frame; the thumbnail is
+            // made of it beside the design's files.
+            HideThumbCamera();
+            yield return new WaitForEndOfFrame();
             var number = save.Number!.Value;
             var thumbnail = StartThumbnail(buffers);
             Track(work, thumbnail);
-            HideThumbCamera();
             yield return new WaitUntil(() => written!.IsCompleted);
 
             if (!Attempt(save, () => FinishDesign(save, written!, kept)))
@@ -113,16 +115,21 @@ public partial class SakaBase
         {
             save.Finished = true;
             HideThumbCamera();
-            // Work still running (a thumbnail being made when the design failed) keeps its buffers until it ends.
+            // Work still running (a thumbnail being made when the design failed) keeps its buffers until it ends;
+            // the save counts as running until they are back.
             var tasks = work.ToArray();
-            Task.WhenAll(tasks).ContinueWith(all =>
+            savingWork = BackgroundWork.Run(() =>
             {
-                foreach (var task in tasks)
+                try
                 {
-                    _ = task.Exception;
+                    Task.WaitAll(tasks);
+                }
+                catch (AggregateException)
+                {
+                    // Told above, where each was taken up; a thumbnail left running when the design failed is dropped.
                 }
                 buffers.GiveBack();
-            }, CancellationToken.None, TaskContinuationOptions.None, TaskScheduler.Default);
+            });
         }
     }
 
@@ -219,7 +226,7 @@ public partial class SakaBase
     }
 
     /// <summary>
-    /// Takes the picture the thumbnail camera drew this frame (the screen's without the camera) and makes the
+    /// Takes the picture the thumbnail camera drew into its target (the screen's without the camera) and makes the
     /// thumbnail's PNG of it, a quarter of its size, on a worker. A picture that cannot be taken is the task's failure.
     /// </summary>
 #pragma warning disable CA1031 // Whatever stops the thumbnail is told once the design is safe, like a failed write of it.
@@ -227,7 +234,7 @@ public partial class SakaBase
     {
         try
         {
-            var (width, height) = (Screen.width, Screen.height);
+            var (width, height) = thumbRenderTex is { } target ? (target.width, target.height) : (Screen.width, Screen.height);
             var thumbnail = buffers.Thumbnail(width / 4, height / 4);
             var frame = buffers.ReadFrame(RenderTexture.reader, thumbRenderTex, width, height);
             return BackgroundWork.Run(() =>

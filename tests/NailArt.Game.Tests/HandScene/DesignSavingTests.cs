@@ -93,14 +93,14 @@ public sealed class DesignSavingTests : HandSceneFixture
         Assert.DoesNotContain(IndexFileEntries(), e => e.Index == "2");
         Assert.True(hand.HasUnsavedChanges);
 
-        Host.Step();
+        Assert.True(Host.StepUntil(() => IndexFileEntries().Any(e => e.Index == "2"), 5));
 
         Assert.Contains(("2", "save_2", Parser.FormatDate(Parser.listSaveItem![^1].date)), IndexFileEntries());
         Assert.False(hand.HasUnsavedChanges);
-
-        Host.Step(2);
+        Assert.True(Host.StepUntil(() => !SakaBase.IsSaving, 5));
 
         var thumbnail = DataPath("thumbScreenShoot2.png");
+
         Assert.True(File.Exists(thumbnail));
         var picture = Png(thumbnail);
         Assert.Equal((width / 4, height / 4), (picture.width, picture.height));
