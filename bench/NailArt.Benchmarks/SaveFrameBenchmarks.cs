@@ -23,6 +23,9 @@ public class SaveFrameBenchmarks
     private const double FrameMilliseconds = 1000.0 / 60.0;
     private DesignSceneBench scene = null!;
     private SakaBase hand = null!;
+
+    /// <summary>The scene, its frames run by <see cref="HeadlessHost.Step()"/>.</summary>
+    private protected DesignSceneBench Scene => scene;
     private double longestFrame;
     private int frames;
     private int saves;
@@ -43,6 +46,17 @@ public class SaveFrameBenchmarks
             }
             paint.Apply();
         }
+        OpenWindow();
+    }
+
+    /// <summary>Gives the frames a renderer; headless, none.</summary>
+    protected virtual void OpenWindow()
+    {
+    }
+
+    /// <summary>Takes the renderer away again.</summary>
+    protected virtual void CloseWindow()
+    {
     }
 
     [IterationCleanup]
@@ -64,7 +78,7 @@ public class SaveFrameBenchmarks
     }
 
     [Benchmark(Baseline = true)]
-    public void OkFrameAllInOne() => OldDesignStep();
+    public void OkFrameAllInOne() => OldOkFrame();
 
     [Benchmark]
     public void OkFrame()
@@ -76,8 +90,11 @@ public class SaveFrameBenchmarks
     [Benchmark]
     public void WholeSaveAllInOne()
     {
-        OldDesignStep();
-        OldThumbnailStep();
+        var thumb = OldOkFrame();
+        TextureScale.Bilinear(thumb, Screen.width / 4, Screen.height / 4);
+        scene.Host.Step();
+        AtomicFile.WriteAllBytes(DesignFiles.ThumbnailPath(Parser.saveIndex), thumb.EncodeToPNG());
+        scene.Host.Step();
     }
 
     [Benchmark]
@@ -121,23 +138,39 @@ public class SaveFrameBenchmarks
         hand.MarkKept();
     }
 
-    /// <summary>The old thumbnail frames: a screen-sized texture read back, resized in place, encoded and written.</summary>
-    private static void OldThumbnailStep()
+    /// <summary>
+    /// The OK frame as it was: the design's files and entry written and the kept marks taken, the frame drawn with
+    /// the thumbnail camera, then a screen-sized texture read back from it.
+    /// </summary>
+    private Texture2D OldOkFrame()
     {
+        OldDesignStep();
+        if (hand.thumbCamera is { } camera)
+        {
+            camera.enabled = true;
+        }
+        scene.Host.Step();
         var thumb = new Texture2D(Screen.width, Screen.height);
+        var previous = RenderTexture.active;
+        RenderTexture.active = hand.thumbRenderTex;
         thumb.ReadPixels(new NailArt.Engine.Math.Rect(0, 0, thumb.width, thumb.height), 0, 0);
+        RenderTexture.active = previous;
         thumb.Apply();
-        TextureScale.Bilinear(thumb, Screen.width / 4, Screen.height / 4);
-        AtomicFile.WriteAllBytes(DesignFiles.ThumbnailPath(Parser.saveIndex), thumb.EncodeToPNG());
+        if (hand.thumbCamera is { } shown)
+        {
+            shown.enabled = false;
+        }
+        return thumb;
     }
 
     [GlobalCleanup]
     public void Cleanup()
     {
+        CloseWindow();
         if (saves > 0)
         {
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"// Whole save: longest main-thread frame {longestFrame:F2} ms, {frames / (double)saves:F1} frames a save ({saves} saves)"));
+                $"// {GetType().Name} whole save: longest main-thread frame {longestFrame:F2} ms, {frames / (double)saves:F1} frames a save ({saves} saves)"));
         }
         scene.Dispose();
     }
