@@ -47,6 +47,9 @@ public class SaveFrameBenchmarks
             paint.Apply();
         }
         OpenWindow();
+        // One save first, so that every measured one finds the buffers and the thumbnail's target made.
+        hand.StartSaveDesign();
+        Forget();
     }
 
     /// <summary>Gives the frames a renderer; headless, none.</summary>
