@@ -26,7 +26,9 @@ public class SaveFrameBenchmarks
 
     /// <summary>The scene, its frames run by <see cref="HeadlessHost.Step()"/>.</summary>
     private protected DesignSceneBench Scene => scene;
-    private double longestFrame;
+    private readonly List<double> okFrames = [];
+    private readonly List<double> laterFrames = [];
+    private readonly List<double> plainFrames = [];
     private int frames;
     private int saves;
 
@@ -100,28 +102,53 @@ public class SaveFrameBenchmarks
         scene.Host.Step();
     }
 
-    [Benchmark]
-    public void WholeSave()
+    /// <summary>Ten frames without a save before each whole save: the machine's own longest frame, to compare with.</summary>
+    [IterationSetup(Target = nameof(WholeSave))]
+    public void PlainFrames()
     {
-        hand.StartSaveDesign();
-        var count = 0;
-        while (SakaBase.IsSaving)
+        for (var i = 0; i < 10; i++)
         {
             var frame = Stopwatch.GetTimestamp();
             scene.Host.Step();
-            longestFrame = System.Math.Max(longestFrame, Stopwatch.GetElapsedTime(frame).TotalMilliseconds);
+            plainFrames.Add(Stopwatch.GetElapsedTime(frame).TotalMilliseconds);
+            Pace(frame);
+        }
+    }
+
+    [Benchmark]
+    public void WholeSave()
+    {
+        // The OK frame: the save's start and the frame it starts in.
+        var frame = Stopwatch.GetTimestamp();
+        hand.StartSaveDesign();
+        var count = 0;
+        while (true)
+        {
+            scene.Host.Step();
+            var took = Stopwatch.GetElapsedTime(frame).TotalMilliseconds;
+            (count == 0 ? okFrames : laterFrames).Add(took);
             count++;
-            // The rest of the frame's time, as the window's frame would wait for the screen.
-            var left = FrameMilliseconds - Stopwatch.GetElapsedTime(frame).TotalMilliseconds;
-            if (left > 1)
+            Pace(frame);
+            if (!SakaBase.IsSaving)
             {
-#pragma warning disable RS0030 // Paces the benchmark's frames as a window's would be.
-                Thread.Sleep(TimeSpan.FromMilliseconds(left));
-#pragma warning restore RS0030
+                break;
             }
+            frame = Stopwatch.GetTimestamp();
         }
         frames += count;
         saves++;
+    }
+
+    /// <summary>Waits out the rest of the frame's time, as the window's frame would wait for the screen.</summary>
+    private static void Pace(long frame)
+    {
+        var left = FrameMilliseconds - Stopwatch.GetElapsedTime(frame).TotalMilliseconds;
+        if (left > 1)
+        {
+#pragma warning disable RS0030 // Paces the benchmark's frames as a window's would be.
+            Thread.Sleep(TimeSpan.FromMilliseconds(left));
+#pragma warning restore RS0030
+        }
     }
 
     /// <summary>What the save did in its OK frame before its files went to worker threads.</summary>
@@ -166,6 +193,16 @@ public class SaveFrameBenchmarks
         return thumb;
     }
 
+    private static string Figures(List<double> times)
+    {
+        var sorted = times.Order().ToList();
+        if (sorted.Count == 0)
+        {
+            return "none";
+        }
+        return string.Create(CultureInfo.InvariantCulture, $"{sorted[sorted.Count / 2]:F1} / {sorted[^1]:F1} ms / {sorted.Count(t => t > 33)} of {sorted.Count}");
+    }
+
     [GlobalCleanup]
     public void Cleanup()
     {
@@ -173,7 +210,8 @@ public class SaveFrameBenchmarks
         if (saves > 0)
         {
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"// {GetType().Name} whole save: longest main-thread frame {longestFrame:F2} ms, {frames / (double)saves:F1} frames a save ({saves} saves)"));
+                $"// {GetType().Name}, {saves} whole saves, {frames / (double)saves:F1} frames each. Main-thread frame, median / longest / over 33 ms: "
+                + $"OK frame {Figures(okFrames)}; the frames after it {Figures(laterFrames)}; frames without a save {Figures(plainFrames)}"));
         }
         scene.Dispose();
     }
