@@ -3,6 +3,7 @@ using NailArt.Engine.Scenes;
 using NailArt.Engine.Tasks;
 using NailArt.Game.core;
 using NailArt.Game.hand;
+using NailArt.Game.storage;
 using NailArt.Game.ui;
 using Xunit;
 
@@ -17,16 +18,22 @@ public sealed class SavingWhilePlayingTests : ColoringFixture
 {
     private static PopUpManager Pop => SC.popUpManager!;
 
+    private byte[] indexBeforeOk = [];
+
     private static bool SavingShown => Pop is { popUpMenu.IsOpen: true, idOfMessage: PopUpManager.SavingMessage };
 
-    /// <summary>Paints a stroke, asks the save question the given way and answers OK with the design file's write held.</summary>
-    private ManualResetEventSlim SaveHeld(string way)
+    /// <summary>
+    /// Paints a stroke, asks the save question the given way and answers OK with the design file's write held; with
+    /// <paramref name="fault"/>, the first nail's paint then fails to be written with it.
+    /// </summary>
+    private ManualResetEventSlim SaveHeld(string way, Exception? fault = null)
     {
         StartColouring();
         Arrive();
         Play("drag 2IndexEdgeNAIL_OBJ 0.2 0.5 0.8 0.5 20\nframes 13");
         Play(way == "close" ? "close\nframes 5" : "click HomeBtn\nframes 20");
         Assert.Equal(PopUpManager.SaveMessage, Pop.idOfMessage);
+        indexBeforeOk = File.ReadAllBytes(DataPath("Save/XML/SavedItems.xml"));
         Host.FinishesBackgroundWork = false;
         var held = new ManualResetEventSlim();
         AtomicFile.WriteFault = path =>
@@ -35,7 +42,7 @@ public sealed class SavingWhilePlayingTests : ColoringFixture
             {
                 Assert.True(held.Wait(TimeSpan.FromSeconds(20)), "the held write was never released");
             }
-            return null;
+            return path.EndsWith("TexCrtanje1_2.png", StringComparison.Ordinal) ? fault : null;
         };
         Click("OkBtn");
         return held;
@@ -81,6 +88,31 @@ public sealed class SavingWhilePlayingTests : ColoringFixture
         Assert.Contains(IndexFileEntries(), e => e.Index == "2");
         Assert.True(File.Exists(DataPath("thumbScreenShoot2.png")));
         Assert.False(Pop.popUpMenu!.IsOpen && Pop.idOfMessage == PopUpManager.SavingMessage);
+        Assert.Empty(Runtime.Exceptions);
+    }
+
+    [Fact]
+    public void A_save_that_fails_beside_the_frames_says_why_and_the_design_stays_open()
+    {
+        using var held = SaveHeld("close", new IOException("No space left on device", 28));
+        Host.Step(20);
+        Assert.True(SavingShown);
+        held.Set();
+
+        Assert.True(Host.StepUntil(() => Pop.idOfMessage == PopUpManager.SaveFailedMessage, 100_000));
+
+        Assert.True(Pop.popUpMenu!.IsOpen);
+        Assert.True(Pop.ok!.activeSelf);
+        Assert.EndsWith(SaveFailure.EnglishTexts[SaveFailure.DiskFullKey], Pop.popUpText!.text, StringComparison.Ordinal);
+        Host.Step(30);
+        Assert.False(Application.quitRequested);
+        Assert.Equal(MenuManager.DesignSceneName, SceneManager.activeScene!.name);
+        Assert.True(Host.StepUntil(() => !SakaBase.IsSaving, 100_000));
+        Assert.Equal(indexBeforeOk, File.ReadAllBytes(DataPath("Save/XML/SavedItems.xml")));
+        Assert.Empty(Directory.GetFiles(DataFolder, "*_2.png*", SearchOption.AllDirectories));
+        Assert.False(File.Exists(DataPath("Save/XML/SakaSave2.xml")));
+        Assert.False(File.Exists(DataPath("thumbScreenShoot2.png")));
+        Assert.True(MenuManager.DesignHasUnsavedChanges);
         Assert.Empty(Runtime.Exceptions);
     }
 }
