@@ -19,6 +19,7 @@ public static class Program
             benchmarks.Remove(typeof(DesignScene3DFrameBenchmarks));
             benchmarks.Remove(typeof(DecoratedHandFrameBenchmarks));
             benchmarks.Remove(typeof(WindowFrameBenchmarks));
+            benchmarks.Remove(typeof(SaveWindowFrameBenchmarks));
         }
         BenchmarkSwitcher.FromTypes([.. benchmarks]).Run(args);
     }

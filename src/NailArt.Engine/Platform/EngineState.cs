@@ -20,6 +20,8 @@ public static class EngineState
         EventSystem.ResetStatics();
         Time.Reset();
         Settings.Reset();
+        // Work of the last run still writing would land among the next run's files.
+        BackgroundWork.WaitAll(HeadlessHost.BackgroundWorkLimit);
         AtomicFile.WriteFault = null;
         Application.Reset();
         ApplicationPause.Reset();

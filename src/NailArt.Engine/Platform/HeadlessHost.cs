@@ -1,4 +1,5 @@
 using NailArt.Engine.Scenes;
+using NailArt.Engine.Tasks;
 
 namespace NailArt.Engine.Platform;
 
@@ -15,10 +16,23 @@ public sealed class HeadlessHost
 
     public int FramesRun { get; private set; }
 
+    /// <summary>
+    /// Each frame ends once the <see cref="BackgroundWork"/> started so far has ended (the default), so that what
+    /// waits for it is ready at the next frame on any machine. Off, the work runs beside the frames as in the window.
+    /// </summary>
+    public bool FinishesBackgroundWork { get; set; } = true;
+
+    /// <summary>How long a frame waits for background work before it goes on regardless.</summary>
+    public static readonly TimeSpan BackgroundWorkLimit = TimeSpan.FromSeconds(30);
+
     /// <summary>Runs one frame.</summary>
     public void Step()
     {
         Runtime.Frame(FrameSeconds, FrameSeconds);
+        if (FinishesBackgroundWork)
+        {
+            BackgroundWork.WaitAll(BackgroundWorkLimit);
+        }
         FramesRun++;
     }
 

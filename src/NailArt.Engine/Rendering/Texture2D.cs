@@ -159,7 +159,10 @@ public sealed class Texture2D
         var info = new SKImageInfo(width, height, opaque ? SKColorType.Rgb888x : SKColorType.Rgba8888,
             opaque ? SKAlphaType.Opaque : SKAlphaType.Unpremul);
         using var bitmap = new SKBitmap(info);
-        var bytes = new byte[width * height * 4];
+        // The rows pass through a pooled array: a save encodes ten textures, and a fresh one each time was most of
+        // what it allocated.
+        var length = width * height * 4;
+        var bytes = System.Buffers.ArrayPool<byte>.Shared.Rent(length);
         for (var y = 0; y < height; y++)
         {
             var row = (height - 1 - y) * width * 4;
@@ -173,7 +176,8 @@ public sealed class Texture2D
                 bytes[i + 3] = opaque ? (byte)255 : p.a;
             }
         }
-        System.Runtime.InteropServices.Marshal.Copy(bytes, 0, bitmap.GetPixels(), bytes.Length);
+        System.Runtime.InteropServices.Marshal.Copy(bytes, 0, bitmap.GetPixels(), length);
+        System.Buffers.ArrayPool<byte>.Shared.Return(bytes);
         using var pixmap = bitmap.PeekPixels();
         // A light deflate: pictures drawn in code are mostly flat colour, which packs small at any level, and the
         // heavier levels cost most of the encoding time.

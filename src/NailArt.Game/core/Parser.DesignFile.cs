@@ -16,6 +16,13 @@ public static partial class Parser
     /// <summary>Writes the hand as the design numbered <see cref="saveIndex"/>, replacing any file of that number.</summary>
     public static void SaveXMLsakaDesign(SakaItem sakaItem)
     {
+        var (path, bytes) = EncodeXMLsakaDesign(sakaItem);
+        AtomicFile.WriteAllBytes(path, bytes);
+    }
+
+    /// <summary>The file <see cref="SaveXMLsakaDesign"/> writes: where it goes and its bytes.</summary>
+    public static (string Path, byte[] Bytes) EncodeXMLsakaDesign(SakaItem sakaItem)
+    {
         var path = DesignFiles.DesignFilePath(saveIndex);
         Log.Write("filePath : " + path);
         foreach (var nokat in sakaItem.listNokti)
@@ -23,7 +30,7 @@ public static partial class Parser
             Log.Write(nokat.jewel is { } jewel ? "Save : tempNokat.jewel ==" + jewel.mesh : "Save : tempNokat.jewel == null");
         }
         Log.Write("Save : " + path);
-        XmlFiles.Save(DesignDocument(sakaItem), path);
+        return (path, XmlFiles.Encode(DesignDocument(sakaItem)));
     }
 
     /// <summary>The design file's document of a hand: its skin, shape and each nail's stickers, stones and ring.</summary>

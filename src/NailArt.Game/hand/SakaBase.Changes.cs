@@ -46,14 +46,28 @@ public partial class SakaBase
         return Parser.DesignDocument(sakaItem).ToString();
     }
 
-    private static byte[] TexturesHash()
+    private static byte[] TexturesHash() => TexturesHash(ShownTextures());
+
+    /// <summary>The ten textures the hand shows, finger by finger the paint then the glitter mask; null where there is none.</summary>
+    private static Texture2D?[] ShownTextures()
     {
-        using var hash = IncrementalHash.CreateHash(HashAlgorithmName.SHA256);
+        var textures = new Texture2D?[10];
         for (var finger = 1; finger <= 5; finger++)
         {
             var nail = Nail(finger);
-            Add(hash, nail?.GetTexCrtanje());
-            Add(hash, nail?.GetTexMaskaSljokice());
+            textures[2 * finger - 2] = nail?.GetTexCrtanje();
+            textures[2 * finger - 1] = nail?.GetTexMaskaSljokice();
+        }
+        return textures;
+    }
+
+    /// <summary>The hash of ten textures in <see cref="ShownTextures"/>' order; reads only their pixels, so a worker may take it.</summary>
+    private static byte[] TexturesHash(Texture2D?[] textures)
+    {
+        using var hash = IncrementalHash.CreateHash(HashAlgorithmName.SHA256);
+        foreach (var texture in textures)
+        {
+            Add(hash, texture);
         }
         return hash.GetHashAndReset();
     }

@@ -1,6 +1,5 @@
 using System.Collections;
 using System.Globalization;
-using NailArt.Engine.Math;
 using NailArt.Engine.Physics;
 using NailArt.Engine.Platform;
 using NailArt.Engine.Rendering;
@@ -44,12 +43,6 @@ public partial class SakaBase : Behaviour
 
     /// <summary>Seconds after loading a start design, whose textures arrive over frames, before painting takes them.</summary>
     public const float StartDesignTextureDelay = 3f;
-
-    /// <summary>The design saving started last.</summary>
-    private static Coroutine? saving;
-
-    /// <summary>True while a design is being saved: the scene must not be replaced before its last file is written.</summary>
-    public static bool IsSaving => saving is { IsFinished: false };
 
     protected override void Awake()
     {
@@ -257,18 +250,6 @@ public partial class SakaBase : Behaviour
         }
     }
 
-    public void SaveTextureNokti()
-    {
-        var name = Parser.saveIndex.ToString(CultureInfo.InvariantCulture);
-        var files = new List<(string, Texture2D)>();
-        for (var finger = 1; finger <= 5; finger++)
-        {
-            files.AddRange(Nail(finger)?.TextureFiles(name) ?? []);
-        }
-        // All ten encoded at once on the processor's cores, then written in finger order.
-        NokatBase.WriteTextures(files);
-    }
-
     /// <summary>Collects the five nails into <see cref="sakaItem"/>; with <paramref name="copy"/> without rings.</summary>
     public void RefreshListNokti(bool copy)
     {
@@ -293,155 +274,4 @@ public partial class SakaBase : Behaviour
         target.SetNokat(sakaItem.listNokti[from - 1], isCopy: true);
         SC.farbanje?.LoadTextureFromHand();
     }
-
-    /// <summary>Starts saving the design (see <see cref="SaveDesign(DesignSave)"/>); <see cref="LastSave"/> tells how it goes.</summary>
-    public Coroutine StartSaveDesign()
-    {
-        LastSave = new DesignSave();
-        saving = StartCoroutine(SaveDesign(LastSave));
-        if (saving.IsFinished && !LastSave.Finished)
-        {
-            // The hand's object is not active: the sequence never ran.
-            LastSave.Failure = SaveFailure.NotStarted("the hand is not active");
-            LastSave.Finished = true;
-            Log.Write("Saving the design failed: the hand is not active");
-        }
-        return saving;
-    }
-
-    /// <summary>The save started last; its first step (files and index entry) is done when the start returns.</summary>
-    public static DesignSave? LastSave { get; private set; }
-
-    public IEnumerator SaveDesign() => SaveDesign(LastSave = new DesignSave());
-
-    /// <summary>
-    /// Saves the design under a new number: the design file and the ten textures, then the index entry (so the
-    /// index never lists a design whose files are not all written), then over the next two frames the thumbnail.
-    /// Every failure is caught here and recorded in <paramref name="save"/>: when the design's files or its entry
-    /// cannot be written, the files written so far are removed and the index is left as it was; a thumbnail that
-    /// cannot be made leaves the saved design without a picture.
-    /// </summary>
-    public IEnumerator SaveDesign(DesignSave save)
-    {
-        try
-        {
-            if (!Attempt(save, () => WriteDesign(save)))
-            {
-                yield break;
-            }
-            MarkKept();
-            if (thumbCamera is not null)
-            {
-                // The window may have changed size since the scene started: the picture is taken at today's size.
-                if (thumbRenderTex is null || thumbRenderTex.width != Screen.width || thumbRenderTex.height != Screen.height)
-                {
-                    thumbRenderTex?.Release();
-                    thumbRenderTex = new RenderTexture(Screen.width, Screen.height, 24) { name = "thumbRenderTex" };
-                    thumbCamera.targetTexture = thumbRenderTex;
-                }
-                thumbCamera.enabled = true;
-            }
-            yield return new WaitForEndOfFrame();
-
-            var number = save.Number!.Value;
-            Texture2D? thumb = null;
-            if (!Attempt(save, () => thumb = ReadThumbnail(number)))
-            {
-                yield break;
-            }
-            yield return new WaitForEndOfFrame();
-
-            if (!Attempt(save, () => TextureScale.Bilinear(thumb!, Screen.width / 4, Screen.height / 4)))
-            {
-                yield break;
-            }
-            yield return new WaitForEndOfFrame();
-
-            Attempt(save, () =>
-            {
-                var path = DesignFiles.ThumbnailPath(number);
-                AtomicFile.WriteAllBytes(path, thumb!.EncodeToPNG());
-                Log.Write("CaptureScreenshot : " + path);
-            });
-            if (thumbCamera is not null)
-            {
-                thumbCamera.enabled = false;
-            }
-            Parser.ShowAd("Save");
-        }
-        finally
-        {
-            save.Finished = true;
-            if (thumbCamera is { IsDestroyed: false })
-            {
-                thumbCamera.enabled = false;
-            }
-        }
-    }
-
-    /// <summary>
-    /// The first step of a save: a number, the design file, the ten textures, the index entry. Throws what went
-    /// wrong; what was written of the design by then is removed by <see cref="Attempt"/>.
-    /// </summary>
-    private void WriteDesign(DesignSave save)
-    {
-        Parser.SetSaveIndex();
-        save.Number = Parser.saveIndex;
-        RefreshListNokti(false);
-        Parser.SaveXMLsakaDesign(sakaItem);
-        SaveTextureNokti();
-        Parser.AddSaveItemXML();
-        save.Saved = true;
-    }
-
-    private Texture2D ReadThumbnail(int number)
-    {
-        var thumb = new Texture2D(Screen.width, Screen.height) { name = "thumbScreenShoot" + number };
-        var previous = RenderTexture.active;
-        RenderTexture.active = thumbRenderTex;
-        try
-        {
-            thumb.ReadPixels(new Rect(0, 0, thumb.width, thumb.height), 0, 0);
-        }
-        finally
-        {
-            RenderTexture.active = previous;
-        }
-        thumb.Apply();
-        return thumb;
-    }
-
-    /// <summary>
-    /// Runs one step of the saving sequence: the one place where its failures are caught. Before the design is
-    /// safe, a failure removes its files and stops the save; after, only the thumbnail is lost. False when it failed.
-    /// </summary>
-#pragma warning disable CA1031 // Whatever goes wrong in a save is told to the player rather than lost with the task.
-    private static bool Attempt(DesignSave save, Action step)
-    {
-        try
-        {
-            step();
-            return true;
-        }
-        catch (Exception ex)
-        {
-            if (save.Saved)
-            {
-                Log.Write($"Thumbnail of design {save.Number} not written: {ex.Message}");
-                return false;
-            }
-            save.Failure = SaveFailure.From(ex);
-            if (save.Number is { } number)
-            {
-                Log.Write($"Saving design {number} failed: {ex.Message}");
-                DesignFiles.RemoveDesign(number);
-            }
-            else
-            {
-                Log.Write($"Saving the design failed: {ex.Message}");
-            }
-            return false;
-        }
-    }
-#pragma warning restore CA1031
 }

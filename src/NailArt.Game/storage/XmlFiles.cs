@@ -8,7 +8,10 @@ namespace NailArt.Game.storage;
 /// <summary>Writes the game's XML files indented in UTF-8 with a declaration, atomically.</summary>
 public static class XmlFiles
 {
-    public static void Save(XDocument doc, string path)
+    public static void Save(XDocument doc, string path) => AtomicFile.WriteAllBytes(path, Encode(doc));
+
+    /// <summary>The bytes <see cref="Save"/> writes.</summary>
+    public static byte[] Encode(XDocument doc)
     {
         var settings = new XmlWriterSettings
         {
@@ -21,6 +24,6 @@ public static class XmlFiles
         {
             doc.Save(writer);
         }
-        AtomicFile.WriteAllBytes(path, stream.ToArray());
+        return stream.ToArray();
     }
 }

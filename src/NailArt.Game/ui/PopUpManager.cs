@@ -24,6 +24,12 @@ public class PopUpManager : Behaviour
     public const int SaveFailedMessage = -2;
     public const float SelfCloseSeconds = 5f;
 
+    /// <summary>A design being saved: the pop-up says so, without buttons, until the save has ended (<see cref="ShowSaving"/>).</summary>
+    public const int SavingMessage = -3;
+
+    public const string SavingKey = "_Saving";
+    public const string SavingEnglish = "Saving your design…";
+
     /// <summary>The number a notice of its own text carries: no numbered message, OK only, nothing done but closing.</summary>
     public const int NoticeMessage = -1;
 
@@ -157,6 +163,10 @@ public class PopUpManager : Behaviour
     /// </summary>
     public void ClosePopUp()
     {
+        if (IsShowingSaving)
+        {
+            return;
+        }
         Close();
         if (idOfMessage == SaveMessage)
         {
@@ -183,12 +193,38 @@ public class PopUpManager : Behaviour
     /// <summary>Escape on a question: it closes and nothing it asked about happens.</summary>
     public void Dismiss()
     {
+        if (IsShowingSaving)
+        {
+            return;
+        }
         if (popUpMenu is not null)
         {
             popUpMenu.IsOpen = false;
         }
         leaveGame = false;
     }
+
+    /// <summary>While the design is being saved: the pop-up says so, without buttons, and nothing closes it but <see cref="EndSaving"/>.</summary>
+    public void ShowSaving()
+    {
+        Show(SavingMessage);
+        ok?.SetActive(false);
+        if (popUpText is not null)
+        {
+            popUpText.text = LanguageManager.Text(SavingKey, SavingEnglish);
+        }
+    }
+
+    /// <summary>The save has ended: the saving notice closes (a message shown since stays).</summary>
+    public void EndSaving()
+    {
+        if (IsShowingSaving)
+        {
+            Close();
+        }
+    }
+
+    private bool IsShowingSaving => idOfMessage == SavingMessage && popUpMenu is { IsOpen: true };
 
     /// <summary>Tells the player that their design could not be saved and why; OK closes it and the design stays.</summary>
     public void SaveFailed(string text)

@@ -1,9 +1,12 @@
+using NailArt.Engine.Math;
 using NailArt.Engine.Platform;
 using NailArt.Engine.Rendering;
 using NailArt.Engine.Scenes;
+using NailArt.Engine.Tasks;
 using NailArt.Game.core;
 using NailArt.Game.hand;
 using NailArt.Game.scenes;
+using NailArt.Game.storage;
 using Xunit;
 
 namespace NailArt.Game.Tests.HandScene;
@@ -27,6 +30,20 @@ public sealed class DesignSavingTests : HandSceneFixture
         }
     }
 
+    /// <summary>Stands in for the window's renderer with a picture of its own in whatever is read, different for each seed.</summary>
+    private sealed class PatternReader(int seed) : IFrameReader
+    {
+        public bool ReadPixels(RenderTexture? source, int x, int y, int width, int height, Color32[] destination)
+        {
+            for (var i = 0; i < width * height; i++)
+            {
+                var (column, row) = (i % width, i / width);
+                destination[i] = new Color32((byte)(column * 3 + seed * 50), (byte)(row * 2), (byte)(column ^ row), (byte)((column + row + seed) & 255));
+            }
+            return true;
+        }
+    }
+
     private SakaBase PaintedHand()
     {
         var hand = StartDesignScene();
@@ -42,7 +59,7 @@ public sealed class DesignSavingTests : HandSceneFixture
     [Theory]
     [InlineData(1280, 720)]
     [InlineData(1601, 903)]
-    public void A_save_writes_the_design_its_textures_and_entry_at_once_and_the_thumbnail_frames_later(int width, int height)
+    public void A_save_writes_the_design_its_textures_its_entry_and_the_thumbnail_of_the_frame_drawn_at_ok(int width, int height)
     {
         var hand = PaintedHand();
         // The window may have been resized after the scene started.
@@ -55,6 +72,13 @@ public sealed class DesignSavingTests : HandSceneFixture
 
         Assert.Equal(2, Parser.saveIndex);
         Assert.True(SakaBase.IsSaving);
+        // The thumbnail camera draws this frame only.
+        Assert.True(thumbCamera.enabled);
+        Assert.Equal((width, height), (thumbCamera.targetTexture!.width, thumbCamera.targetTexture.height));
+
+        Host.Step();
+
+        Assert.False(thumbCamera.enabled);
         var design = Parser.ReadXMLsakaDesign(File.ReadAllText(DataPath("Save/XML/SakaSave2.xml")))!;
         Assert.Equal(("New6", 2, 5), (design.noktiShape, design.bojaKozeIndex, design.listNokti.Count));
         Assert.All(TextureFiles(2), path => Assert.True(File.Exists(path), path));
@@ -65,12 +89,17 @@ public sealed class DesignSavingTests : HandSceneFixture
             Assert.Equal((512, 512, Colour(finger)), (paint.width, paint.height, paint.GetPixel(300, 20)));
             Assert.Equal((256, 256, (byte)(finger * 40)), (mask.width, mask.height, mask.GetPixel(7, 200).a));
         }
-        Assert.Contains(("2", "save_2", Parser.FormatDate(Parser.listSaveItem![^1].date)), IndexFileEntries());
-        Assert.True(thumbCamera.enabled);
-        var thumbnail = DataPath("thumbScreenShoot2.png");
-        Assert.False(File.Exists(thumbnail));
+        // The index lists the design only once all its files are written.
+        Assert.DoesNotContain(IndexFileEntries(), e => e.Index == "2");
+        Assert.True(hand.HasUnsavedChanges);
 
-        Host.Step(3);
+        Assert.True(Host.StepUntil(() => IndexFileEntries().Any(e => e.Index == "2"), 5));
+
+        Assert.Contains(("2", "save_2", Parser.FormatDate(Parser.listSaveItem![^1].date)), IndexFileEntries());
+        Assert.False(hand.HasUnsavedChanges);
+        Assert.True(Host.StepUntil(() => !SakaBase.IsSaving, 5));
+
+        var thumbnail = DataPath("thumbScreenShoot2.png");
 
         Assert.True(File.Exists(thumbnail));
         var picture = Png(thumbnail);
@@ -80,6 +109,93 @@ public sealed class DesignSavingTests : HandSceneFixture
         Assert.False(SakaBase.IsSaving);
         Assert.Contains("CaptureScreenshot : " + thumbnail, Log.Lines);
         Assert.Contains(Log.Lines, l => l.Contains("StartCMSAction Save", StringComparison.Ordinal));
+        Assert.Empty(Runtime.Exceptions);
+    }
+
+    [Fact]
+    public void Each_save_writes_the_bytes_of_the_design_as_it_was_at_ok_and_of_the_frame_drawn_then()
+    {
+        var hand = PaintedHand();
+        // A larger window first and smaller ones after: what one save leaves behind must not reach the next.
+        foreach (var (width, height, seed) in new[] { (1601, 903, 1), (1280, 720, 2), (1280, 720, 3) })
+        {
+            (Screen.width, Screen.height) = (width, height);
+            var gradient = Nail(3).GetTexCrtanje()!;
+            for (var i = 0; i < gradient.RawPixels.Length; i++)
+            {
+                gradient.RawPixels[i] = new Color32((byte)(i * seed), (byte)(i >> 10), (byte)(i >> 3), (byte)(255 - seed));
+            }
+            gradient.Apply();
+            RenderTexture.reader = new PatternReader(seed);
+            // What one frame made of it all: the files encoded there and then, the frame resized in place.
+            hand.RefreshListNokti(false);
+            var design = XmlFiles.Encode(Parser.DesignDocument(SakaBase.sakaItem));
+            var textures = Enumerable.Range(1, 5)
+                .SelectMany(f => new[] { Nail(f).GetTexCrtanje()!.EncodeToPNG(), Nail(f).GetTexMaskaSljokice()!.EncodeToPNG() })
+                .ToList();
+            var frame = new Texture2D(width, height);
+            frame.ReadPixels(new Rect(0, 0, width, height), 0, 0);
+            TextureScale.Bilinear(frame, width / 4, height / 4);
+            var thumbnail = frame.EncodeToPNG();
+
+            hand.StartSaveDesign();
+            Assert.True(Host.StepUntil(() => !SakaBase.IsSaving, 20));
+
+            var number = Parser.saveIndex;
+            Assert.Equal(design, File.ReadAllBytes(DataPath($"Save/XML/SakaSave{number}.xml")));
+            Assert.Equal(textures, TextureFiles(number).Select(File.ReadAllBytes));
+            Assert.Equal(thumbnail, File.ReadAllBytes(DataPath($"thumbScreenShoot{number}.png")));
+            PaintNail(1, Colour(seed + 1), (byte)(seed * 30));
+        }
+    }
+
+    [Fact]
+    public void What_the_player_does_while_the_files_are_written_does_not_reach_them()
+    {
+        var hand = PaintedHand();
+        // The files are written beside the frames, and the design file's write, the first, is held until released.
+        Host.FinishesBackgroundWork = false;
+        using var held = new ManualResetEventSlim();
+        AtomicFile.WriteFault = path =>
+        {
+            if (path.EndsWith("SakaSave2.xml", StringComparison.Ordinal))
+            {
+                Assert.True(held.Wait(TimeSpan.FromSeconds(20)), "the held write was never released");
+            }
+            return null;
+        };
+        hand.StartSaveDesign();
+        Host.Step(2);
+        Assert.True(SakaBase.IsSaving);
+        Assert.False(SakaBase.LastSave!.Saved);
+
+        // The game goes on: the player paints over every nail and changes the shape and the skin.
+        var frames = Time.frameCount;
+        for (var finger = 1; finger <= 5; finger++)
+        {
+            PaintNail(finger, new Color32(9, 9, 9, 255), 3);
+        }
+        hand.SetShape("New2");
+        hand.SetBojaKoze(4);
+        Host.Step(10);
+        Assert.Equal(frames + 10, Time.frameCount);
+        Assert.True(SakaBase.IsSaving);
+        Assert.DoesNotContain(IndexFileEntries(), e => e.Index == "2");
+
+        held.Set();
+        Assert.True(Host.StepUntil(() => !SakaBase.IsSaving && !BackgroundWork.IsBusy, 100_000));
+
+        var design = Parser.ReadXMLsakaDesign(File.ReadAllText(DataPath("Save/XML/SakaSave2.xml")))!;
+        Assert.Equal(("New6", 2), (design.noktiShape, design.bojaKozeIndex));
+        for (var finger = 1; finger <= 5; finger++)
+        {
+            Assert.Equal(Colour(finger), Png(DataPath($"Save/Textures/TexCrtanje{finger}_2.png")).GetPixel(100, 400));
+            Assert.Equal((byte)(finger * 40), Png(DataPath($"Save/Textures/TexMaskaSljokice{finger}_2.png")).GetPixel(100, 100).a);
+        }
+        Assert.Contains(IndexFileEntries(), e => e.Index == "2");
+        Assert.True(File.Exists(DataPath("thumbScreenShoot2.png")));
+        // What changed after OK is not in the save: it is still unsaved work.
+        Assert.True(hand.HasUnsavedChanges);
         Assert.Empty(Runtime.Exceptions);
     }
 
