@@ -7,6 +7,7 @@ using NailArt.Desktop.Text;
 using NailArt.Engine.Audio;
 using NailArt.Engine.Platform;
 using NailArt.Engine.Scenes;
+using NailArt.Engine.Tasks;
 using NailArt.Game.core;
 using NailArt.Game.scenes;
 using Raylib_cs;
@@ -161,6 +162,11 @@ public static class Program
         }
         finally
         {
+            // A save's last files (the thumbnail) may still be on their way to the disk.
+            if (!BackgroundWork.WaitAll(TimeSpan.FromSeconds(5)))
+            {
+                Log.Write("Exit: files still being written after 5 s were left unfinished");
+            }
             Settings.Save();
             Raylib.CloseWindow();
         }

@@ -20,32 +20,37 @@ internal static class SceneFingerprint
     /// <summary>The twinkle's time at <paramref name="clock"/> seconds of its clock: held still between steps.</summary>
     public static float TwinkleTime(float clock) => MathF.Floor(clock * TwinkleSteps) / TwinkleSteps;
 
-    public static int Compute(int width, int height, float supersampling, float twinkleClock)
+    /// <summary>
+    /// The fingerprint of the picture on the screen; <paramref name="targets"/> gets that of the pictures of the
+    /// cameras drawing into textures (0 when none is drawn), so that a thumbnail camera can draw while the screen's
+    /// picture is kept.
+    /// </summary>
+    public static int Compute(int width, int height, float supersampling, float twinkleClock, out int targets)
     {
-        var hash = new HashCode();
-        hash.Add(width);
-        hash.Add(height);
-        hash.Add(supersampling);
+        var screenCameras = new HashCode();
+        screenCameras.Add(width);
+        screenCameras.Add(height);
+        screenCameras.Add(supersampling);
+        var targetCameras = new HashCode();
+        var anyTarget = false;
         foreach (var camera in Camera.allCameras)
         {
             if (!camera.isDrawn)
             {
                 continue;
             }
-            hash.Add(RuntimeHelpers.GetHashCode(camera));
-            Add(ref hash, camera.worldToCameraMatrix);
-            hash.Add(camera.fieldOfView);
-            hash.Add(camera.aspect);
-            hash.Add(camera.minimumAspect);
-            hash.Add(camera.nearClipPlane);
-            hash.Add(camera.farClipPlane);
-            hash.Add(camera.clearFlags);
-            hash.Add(camera.backgroundColor);
-            hash.Add(camera.depth);
-            hash.Add(camera.cullingMask);
-            hash.Add(camera.depthTextureMode);
-            hash.Add(camera.targetTexture is { } target ? RuntimeHelpers.GetHashCode(target) : 0);
+            if (camera.targetTexture is { } target)
+            {
+                anyTarget = true;
+                targetCameras.Add(RuntimeHelpers.GetHashCode(target));
+                Add(ref targetCameras, camera);
+            }
+            else
+            {
+                Add(ref screenCameras, camera);
+            }
         }
+        var hash = new HashCode();
         foreach (var light in Light.enabledLights)
         {
             if (!light.isActiveAndEnabled)
@@ -116,7 +121,25 @@ internal static class SceneFingerprint
         {
             hash.Add(TwinkleTime(twinkleClock));
         }
-        return hash.ToHashCode();
+        var scene = hash.ToHashCode();
+        targets = anyTarget ? HashCode.Combine(targetCameras.ToHashCode(), scene) | 1 : 0;
+        return HashCode.Combine(screenCameras.ToHashCode(), scene);
+    }
+
+    private static void Add(ref HashCode hash, Camera camera)
+    {
+        hash.Add(RuntimeHelpers.GetHashCode(camera));
+        Add(ref hash, camera.worldToCameraMatrix);
+        hash.Add(camera.fieldOfView);
+        hash.Add(camera.aspect);
+        hash.Add(camera.minimumAspect);
+        hash.Add(camera.nearClipPlane);
+        hash.Add(camera.farClipPlane);
+        hash.Add(camera.clearFlags);
+        hash.Add(camera.backgroundColor);
+        hash.Add(camera.depth);
+        hash.Add(camera.cullingMask);
+        hash.Add(camera.depthTextureMode);
     }
 
     /// <summary>Whether a surface's look moves with the clock: glitter on a nail or in a bottle, a stone's facets.</summary>

@@ -91,6 +91,8 @@ public sealed unsafe class SceneRenderer3D : IFrameReader, IDisposable
     private int keptFingerprint;
     private bool changedLastFrame;
     private int fingerprint;
+    private int targetsFingerprint;
+    private int drawnTargetsFingerprint;
     private bool fingerprintFresh;
     private float twinkleClock;
     private int twinkleFrame = -1;
@@ -158,7 +160,7 @@ public sealed unsafe class SceneRenderer3D : IFrameReader, IDisposable
     public bool HasChanged()
     {
         ComputeFingerprint();
-        return !KeepUnchangedPicture || !pictureKept || fingerprint != keptFingerprint;
+        return !KeepUnchangedPicture || !pictureKept || fingerprint != keptFingerprint || targetsFingerprint != drawnTargetsFingerprint;
     }
 
     /// <summary>Whether an unchanged picture is shown again rather than drawn (on unless turned off, as to compare).</summary>
@@ -177,7 +179,7 @@ public sealed unsafe class SceneRenderer3D : IFrameReader, IDisposable
             }
         }
         fingerprint = SceneFingerprint.Compute(Raylib.GetRenderWidth(), Raylib.GetRenderHeight(), governor?.Factor ?? Supersampling,
-            twinkleClock);
+            twinkleClock, out targetsFingerprint);
         fingerprintFresh = true;
     }
 
@@ -194,23 +196,12 @@ public sealed unsafe class SceneRenderer3D : IFrameReader, IDisposable
             ComputeFingerprint();
         }
         fingerprintFresh = false;
-        if (KeepUnchangedPicture && pictureKept && fingerprint == keptFingerprint)
+        var screenKept = KeepUnchangedPicture && pictureKept && fingerprint == keptFingerprint;
+        if (!screenKept)
         {
-            // Nothing in the picture changed: the one kept is shown again, without a 3D pass.
-            if (hasScreenCamera)
-            {
-                ShowKeptPicture();
-            }
-            foreach (var texture in texturesDrawn)
-            {
-                textures.Touch(texture);
-            }
-            changedLastFrame = false;
-            LastFrame = new SceneFrameStats(0, 0, 0);
-            return;
+            texturesDrawn.Clear();
         }
         cameras.Clear();
-        texturesDrawn.Clear();
         foreach (var camera in Camera.allCameras)
         {
             if (camera.isDrawn)
@@ -232,10 +223,14 @@ public sealed unsafe class SceneRenderer3D : IFrameReader, IDisposable
         }
         var drawnCameras = 0;
         Camera? firstOnScreen = null;
+        // The cameras drawing into textures (a thumbnail's) draw when what they see changed, even while the screen's
+        // picture is kept.
+        var drawTargets = !KeepUnchangedPicture || targetsFingerprint != drawnTargetsFingerprint;
+        drawnTargetsFingerprint = targetsFingerprint;
         foreach (var camera in cameras)
         {
             firstOnScreen ??= camera.targetTexture is null ? camera : null;
-            if (camera.targetTexture is { } texture)
+            if (camera.targetTexture is { } texture && drawTargets)
             {
                 var target = targets.Get(texture);
                 Raylib.BeginTextureMode(target.Texture);
@@ -248,6 +243,27 @@ public sealed unsafe class SceneRenderer3D : IFrameReader, IDisposable
                 target.Drawn = true;
                 drawnCameras++;
             }
+        }
+        if (screenKept)
+        {
+            // Nothing in the screen's picture changed: the one kept is shown again, without a 3D pass.
+            if (hasScreenCamera)
+            {
+                ShowKeptPicture();
+            }
+            foreach (var texture in texturesDrawn)
+            {
+                textures.Touch(texture);
+            }
+            changedLastFrame = false;
+            LastFrame = new SceneFrameStats(drawnCameras, drawCalls, triangles);
+            if (drawnCameras > 0)
+            {
+                meshes.EndFrame();
+                targets.EndFrame();
+                depthTextures.EndFrame();
+            }
+            return;
         }
         // A picture that changed last frame too is most likely moving: it goes straight to the window. One that has
         // just changed, or has just stopped, is drawn where it is kept, so that the frames after it, if nothing moves,

@@ -105,6 +105,32 @@ public sealed partial class SceneRendererWindowTests
         });
     }
 
+    [WindowFact]
+    public void A_camera_drawing_into_a_texture_draws_when_it_is_turned_on_while_the_screens_picture_stays_kept()
+    {
+        KeptPictureScene();
+        var thumb = MakeCamera("ThumbCamera");
+        thumb.targetTexture = new RenderTexture(160, 90);
+        thumb.enabled = false;
+        InWindow((renderer, scene) =>
+        {
+            var before = Frame(renderer, scene);
+            Frame(renderer, scene);
+            thumb.enabled = true;
+            var turnedOn = Frame(renderer, scene);
+            var after = Frame(renderer, scene);
+            var thumbPixels = new Color32[160 * 90];
+            Assert.True(scene.ReadPixels(thumb.targetTexture, 0, 0, 160, 90, thumbPixels));
+
+            Assert.Equal(1, turnedOn.Cameras);
+            Assert.Equal(0, after.Cameras);
+            Assert.Equal(before.Pixels, turnedOn.Pixels);
+            // It sees what the screen's camera sees: the red square and the wall behind it.
+            Assert.Contains(thumbPixels, p => p.r > 200 && p.g < 60);
+            AssertNear(new Color32(40, 160, 80, 255), thumbPixels[2 + 87 * 160]);
+        });
+    }
+
     public static TheoryData<string> PictureChanges =>
     [
         "an object moved", "a material's colour", "a texture's pixels", "the camera turned", "a light dimmed", "an object hidden",
