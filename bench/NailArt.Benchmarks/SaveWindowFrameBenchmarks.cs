@@ -6,8 +6,8 @@ using Raylib_cs;
 namespace NailArt.Benchmarks;
 
 /// <summary>
-/// <see cref="SaveFrameBenchmarks"/> with every frame drawn in a 1280 × 720 window by the desktop's renderers, so
-/// that the OK frame also draws the thumbnail camera's picture and reads it back. Left out of a run on a machine
+/// <see cref="SaveFrameBenchmarks"/> with its frames drawn in a 1280 × 720 window by the desktop's renderers as the
+/// game runs them, so that the OK frame also draws the thumbnail camera's picture and reads it back. Left out of a run on a machine
 /// without a display.
 /// </summary>
 public class SaveWindowFrameBenchmarks : SaveFrameBenchmarks
@@ -25,7 +25,7 @@ public class SaveWindowFrameBenchmarks : SaveFrameBenchmarks
         }
         renderer = new RaylibRenderer();
         scene3d = new SceneRenderer3D(renderer) { Supersampling = 1.25f };
-        renderer.DrawScene = scene3d.Draw;
+        scene3d.ShowIn(renderer);
         Runtime.Renderer = renderer;
         // The first frames upload the meshes, textures and shaders.
         Scene.Host.Step(5);

@@ -46,11 +46,10 @@ public class WindowFrameBenchmarks
         }
         Screen.width = size[0];
         Screen.height = size[1];
-        renderer = new RaylibRenderer { SkipUnchangedFrames = SkipUnchanged };
+        renderer = new RaylibRenderer();
         scene3d = new SceneRenderer3D(renderer) { KeepUnchangedPicture = SkipUnchanged, Supersampling = 1.25f };
-        renderer.DrawScene = scene3d.Draw;
-        renderer.SceneChanged = scene3d.HasChanged;
-        scene3d.BeforeScreenRead = renderer.EnsureFrameDrawn;
+        scene3d.ShowIn(renderer);
+        renderer.SkipUnchangedFrames = SkipUnchanged;
         Runtime.Renderer = renderer;
         // Long enough for the player to count as away: the bottle's sway and the twinkle rest.
         session.Host.Step((int)((RawInput.IdleAfterSeconds + 4f) * 60f));

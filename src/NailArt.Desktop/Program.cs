@@ -176,10 +176,7 @@ public static class Program
     {
         using var renderer = new RaylibRenderer();
         using var scene3d = new SceneRenderer3D(renderer) { AdaptiveSupersampling = true };
-        renderer.DrawScene = scene3d.Draw;
-        renderer.SceneChanged = scene3d.HasChanged;
-        renderer.SkipUnchangedFrames = true;
-        scene3d.BeforeScreenRead = renderer.EnsureFrameDrawn;
+        scene3d.ShowIn(renderer);
         FontManifest.Apply(renderer.Fonts.Faces);
         Runtime.Renderer = renderer;
         Runtime.InputSource = new HostInputFilter(script is null ? new RaylibInputSource() : script, () => HostOverlay.Current);

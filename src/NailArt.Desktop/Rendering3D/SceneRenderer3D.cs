@@ -118,6 +118,19 @@ public sealed unsafe class SceneRenderer3D : IFrameReader, IDisposable
     }
 
     /// <summary>
+    /// Makes this the 3D scene of <paramref name="window"/>'s frames, as the game runs them: drawn after the clear,
+    /// asked each frame whether its picture changed, so that a frame where nothing did is left undrawn, and drawn
+    /// before the window's pixels are read back.
+    /// </summary>
+    public void ShowIn(RaylibRenderer window)
+    {
+        window.DrawScene = Draw;
+        window.SceneChanged = HasChanged;
+        window.SkipUnchangedFrames = true;
+        BeforeScreenRead = window.EnsureFrameDrawn;
+    }
+
+    /// <summary>
     /// How many times the window's size the screen cameras draw at before being drawn down (1 to 3). With
     /// <see cref="AdaptiveSupersampling"/> this is the most it goes up to.
     /// </summary>

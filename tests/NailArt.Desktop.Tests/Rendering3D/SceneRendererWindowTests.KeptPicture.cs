@@ -42,9 +42,7 @@ public sealed partial class SceneRendererWindowTests
         {
             using var renderer = new RaylibRenderer();
             using var scene = new SceneRenderer3D(renderer);
-            renderer.DrawScene = scene.Draw;
-            renderer.SceneChanged = scene.HasChanged;
-            scene.BeforeScreenRead = renderer.EnsureFrameDrawn;
+            scene.ShowIn(renderer);
             body(renderer, scene);
         }
         finally
