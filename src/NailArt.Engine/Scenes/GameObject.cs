@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Reflection;
 using NailArt.Engine.UI;
 
@@ -182,31 +183,41 @@ public sealed class GameObject : EngineObject
         Transform.hierarchyVersion++;
     }
 
-    /// <summary>Calls the named method (no parameter or one) on every component that has it.</summary>
+    /// <summary>
+    /// Calls the named method (no parameter or one) on every component that has it. The components are those of the
+    /// object when the message is sent; one destroyed by an earlier receiver is passed over.
+    /// </summary>
     public void SendMessage(string methodName, object? argument = null, bool requireReceiver = true)
     {
         var received = false;
-        foreach (var component in components.ToArray())
+        var count = components.Count;
+        // A receiver may add or remove components, or send a message itself: walk a copy, from a pool.
+        var snapshot = ArrayPool<Component>.Shared.Rent(count);
+        try
         {
-            if (component.IsDestroyed)
+            components.CopyTo(snapshot);
+            for (var i = 0; i < count; i++)
             {
-                continue;
+                var component = snapshot[i];
+                if (component.IsDestroyed || MessageMethods.Find(component.GetType(), methodName, argument) is not { } receiver)
+                {
+                    continue;
+                }
+                received = true;
+                try
+                {
+                    receiver.Invoke(component, argument);
+                }
+                catch (Exception ex)
+                {
+                    Runtime.ReportException(component, ex is TargetInvocationException { InnerException: { } inner } ? inner : ex);
+                }
             }
-            var method = MessageMethods.Find(component.GetType(), methodName, argument);
-            if (method is null)
-            {
-                continue;
-            }
-            received = true;
-            var parameters = method.GetParameters().Length == 0 ? null : new[] { argument };
-            try
-            {
-                method.Invoke(component, parameters);
-            }
-            catch (TargetInvocationException ex) when (ex.InnerException is not null)
-            {
-                Runtime.ReportException(component, ex.InnerException);
-            }
+        }
+        finally
+        {
+            Array.Clear(snapshot, 0, count);
+            ArrayPool<Component>.Shared.Return(snapshot);
         }
         if (!received && requireReceiver)
         {
@@ -386,34 +397,54 @@ public sealed class GameObject : EngineObject
         ownerScene = null;
     }
 
-    /// <summary>Caches reflection look-ups of message receivers.</summary>
+    /// <summary>Caches reflection look-ups of message receivers, once per type and method name.</summary>
     private static class MessageMethods
     {
-        private static readonly Dictionary<(Type, string), MethodInfo[]> Cache = [];
+        private static readonly Dictionary<(Type, string), MessageReceiver[]> Cache = [];
 
-        public static MethodInfo? Find(Type type, string methodName, object? argument)
+        /// <summary>The method taking the argument, else the one without a parameter, else null.</summary>
+        public static MessageReceiver? Find(Type type, string methodName, object? argument)
         {
-            if (!Cache.TryGetValue((type, methodName), out var methods))
+            if (!Cache.TryGetValue((type, methodName), out var receivers))
             {
-                methods = type.GetMethods(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic)
+                receivers = [.. type.GetMethods(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic)
                     .Where(m => m.Name == methodName && m.GetParameters().Length <= 1 && !m.IsGenericMethod)
-                    .ToArray();
-                Cache[(type, methodName)] = methods;
+                    .Select(m => new MessageReceiver(m))];
+                Cache[(type, methodName)] = receivers;
             }
-            MethodInfo? withoutParameter = null;
-            foreach (var m in methods)
+            MessageReceiver? withoutParameter = null;
+            foreach (var receiver in receivers)
             {
-                var ps = m.GetParameters();
-                if (ps.Length == 0)
+                if (receiver.ParameterType is not { } parameter)
                 {
-                    withoutParameter ??= m;
+                    withoutParameter ??= receiver;
                 }
-                else if (argument is null ? !ps[0].ParameterType.IsValueType : ps[0].ParameterType.IsInstanceOfType(argument))
+                else if (argument is null ? !parameter.IsValueType : parameter.IsInstanceOfType(argument))
                 {
-                    return m;
+                    return receiver;
                 }
             }
             return withoutParameter;
+        }
+    }
+
+    /// <summary>A method that receives a message, with its one parameter's type (null for none), callable without a new array.</summary>
+    private sealed class MessageReceiver(MethodInfo method)
+    {
+        private readonly MethodInvoker invoker = MethodInvoker.Create(method);
+
+        public Type? ParameterType { get; } = method.GetParameters() is [var only] ? only.ParameterType : null;
+
+        public void Invoke(Component component, object? argument)
+        {
+            if (ParameterType is null)
+            {
+                invoker.Invoke(component);
+            }
+            else
+            {
+                invoker.Invoke(component, argument);
+            }
         }
     }
 }
