@@ -407,9 +407,7 @@ public sealed class GameObject : EngineObject
         {
             if (!Cache.TryGetValue((type, methodName), out var receivers))
             {
-                receivers = [.. type.GetMethods(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic)
-                    .Where(m => m.Name == methodName && m.GetParameters().Length <= 1 && !m.IsGenericMethod)
-                    .Select(m => new MessageReceiver(m))];
+                receivers = Load(type, methodName);
                 Cache[(type, methodName)] = receivers;
             }
             MessageReceiver? withoutParameter = null;
@@ -426,25 +424,61 @@ public sealed class GameObject : EngineObject
             }
             return withoutParameter;
         }
+
+        // Its own method: the name its filter captures would otherwise cost a closure on every look-up.
+        private static MessageReceiver[] Load(Type type, string methodName) =>
+            [.. type.GetMethods(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic)
+                .Where(m => m.Name == methodName && m.GetParameters().Length <= 1 && !m.IsGenericMethod)
+                .Select(MessageReceiver.For)];
     }
 
-    /// <summary>A method that receives a message, with its one parameter's type (null for none), callable without a new array.</summary>
-    private sealed class MessageReceiver(MethodInfo method)
+    /// <summary>
+    /// A method that receives a message, with its one parameter's type (null for none). One returning nothing is called
+    /// through a delegate, which needs no array for the argument; any other through reflection.
+    /// </summary>
+    private abstract class MessageReceiver
     {
-        private readonly MethodInvoker invoker = MethodInvoker.Create(method);
+        public virtual Type? ParameterType => null;
 
-        public Type? ParameterType { get; } = method.GetParameters() is [var only] ? only.ParameterType : null;
+        public abstract void Invoke(Component component, object? argument);
 
-        public void Invoke(Component component, object? argument)
+        public static MessageReceiver For(MethodInfo method)
         {
-            if (ParameterType is null)
+            var parameters = method.GetParameters();
+            var parameterType = parameters.Length == 0 ? null : parameters[0].ParameterType;
+            if (method.ReturnType != typeof(void) || method.DeclaringType is not { ContainsGenericParameters: false } owner
+                || parameterType is { IsByRef: true } or { IsPointer: true } or { IsByRefLike: true })
             {
-                invoker.Invoke(component);
+                return new Reflected(method, parameterType);
             }
-            else
-            {
-                invoker.Invoke(component, argument);
-            }
+            var type = parameterType is null
+                ? typeof(WithoutParameter<>).MakeGenericType(owner)
+                : typeof(WithParameter<,>).MakeGenericType(owner, parameterType);
+            return (MessageReceiver)Activator.CreateInstance(type, method)!;
+        }
+
+        private sealed class WithoutParameter<TOwner>(MethodInfo method) : MessageReceiver
+        {
+            private readonly Action<TOwner> call = method.CreateDelegate<Action<TOwner>>();
+
+            public override void Invoke(Component component, object? argument) => call((TOwner)(object)component);
+        }
+
+        private sealed class WithParameter<TOwner, TArgument>(MethodInfo method) : MessageReceiver
+        {
+            private readonly Action<TOwner, TArgument> call = method.CreateDelegate<Action<TOwner, TArgument>>();
+
+            public override Type? ParameterType => typeof(TArgument);
+
+            public override void Invoke(Component component, object? argument) => call((TOwner)(object)component, (TArgument)argument!);
+        }
+
+        private sealed class Reflected(MethodInfo method, Type? parameterType) : MessageReceiver
+        {
+            public override Type? ParameterType => parameterType;
+
+            public override void Invoke(Component component, object? argument) =>
+                method.Invoke(component, parameterType is null ? null : [argument]);
         }
     }
 }

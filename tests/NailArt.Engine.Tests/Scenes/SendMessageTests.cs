@@ -52,16 +52,21 @@ public sealed class SendMessageTests : EngineTest
         var thrower = nail!.AddComponent<ThrowingReceiver>();
         var receiver = nail.AddComponent<PaintReceiver>();
         var nameOnly = nail.AddComponent<NameOnlyReceiver>();
+        var counter = nail.AddComponent<CountReceiver>();
 
         // A number does not fit SetPaint(string): PaintReceiver has no parameterless one, NameOnlyReceiver has.
         nail.SendMessage("SetPaint", 7);
         Assert.Empty(receiver.Received);
+        Assert.Equal([7], counter.Received);
+        Assert.Equal([], counter.Named);
         Assert.Equal(1, nameOnly.Calls);
         Assert.Equal(1, thrower.Calls);
         Assert.True(Log.Contains("Exception in ThrowingReceiver on \"Nail\": InvalidOperationException: spilt"));
 
         nail.SendMessage("SetPaint", null);
         Assert.Equal([null], receiver.Received);
+        Assert.Equal([7], counter.Received);
+        Assert.Equal([null], counter.Named);
         Assert.Equal(2, nameOnly.Calls);
         Assert.Equal(2, thrower.Calls);
     }
@@ -84,6 +89,22 @@ public sealed class SendMessageTests : EngineTest
         public int Calls { get; private set; }
 
         public void SetPaint() => Calls++;
+    }
+
+    /// <summary>A value-type overload beside one that returns something.</summary>
+    private sealed class CountReceiver : Behaviour
+    {
+        public List<int> Received { get; } = [];
+
+        public List<string?> Named { get; } = [];
+
+        public void SetPaint(int amount) => Received.Add(amount);
+
+        public bool SetPaint(string? colour)
+        {
+            Named.Add(colour);
+            return true;
+        }
     }
 
     private sealed class ThrowingReceiver : Behaviour
