@@ -26,8 +26,10 @@ internal static class SceneFingerprint
         hash.Add(width);
         hash.Add(height);
         hash.Add(supersampling);
-        foreach (var camera in Camera.allCameras)
+        var allCameras = Camera.allCameras;
+        for (var c = 0; c < allCameras.Count; c++)
         {
+            var camera = allCameras[c];
             if (!camera.isDrawn)
             {
                 continue;
@@ -46,8 +48,10 @@ internal static class SceneFingerprint
             hash.Add(camera.depthTextureMode);
             hash.Add(camera.targetTexture is { } target ? RuntimeHelpers.GetHashCode(target) : 0);
         }
-        foreach (var light in Light.enabledLights)
+        var lights = Light.enabledLights;
+        for (var l = 0; l < lights.Count; l++)
         {
+            var light = lights[l];
             if (!light.isActiveAndEnabled)
             {
                 continue;
@@ -59,8 +63,10 @@ internal static class SceneFingerprint
             Add(ref hash, light.transform.localToWorldMatrix);
         }
         var twinkles = false;
-        foreach (var renderer in Renderer.enabledRenderers)
+        var renderers = Renderer.enabledRenderers;
+        for (var r = 0; r < renderers.Count; r++)
         {
+            var renderer = renderers[r];
             if (!renderer.isActiveAndEnabled)
             {
                 continue;
