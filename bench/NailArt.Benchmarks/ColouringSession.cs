@@ -56,6 +56,31 @@ internal sealed class ColouringSession : IDisposable
         }
     }
 
+    /// <summary>Takes a brush ("large", "medium", "small", "spray" or the textured "dotting") and a polish type.</summary>
+    public static void UseBrush(string brush, string polish)
+    {
+        var painter = Painter;
+        painter.lakType = polish;
+        switch (brush)
+        {
+            case "large":
+                painter.SetParametarskuCetkicu(40);
+                break;
+            case "medium":
+                painter.SetParametarskuCetkicu(21);
+                break;
+            case "small":
+                painter.SetParametarskuCetkicu(7);
+                break;
+            case "spray":
+                painter.SetSprejCetkicu();
+                break;
+            default:
+                painter.SetTeksturaCetkicu(1);
+                break;
+        }
+    }
+
     /// <summary>Presses on the nail and runs that frame.</summary>
     public void Press()
     {

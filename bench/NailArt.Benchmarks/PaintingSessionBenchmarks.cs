@@ -23,26 +23,7 @@ public class PaintingSessionBenchmarks
     public void Setup()
     {
         session = new ColouringSession();
-        var painter = ColouringSession.Painter;
-        painter.lakType = Polish;
-        switch (Brush)
-        {
-            case "large":
-                painter.SetParametarskuCetkicu(40);
-                break;
-            case "medium":
-                painter.SetParametarskuCetkicu(21);
-                break;
-            case "small":
-                painter.SetParametarskuCetkicu(7);
-                break;
-            case "spray":
-                painter.SetSprejCetkicu();
-                break;
-            default:
-                painter.SetTeksturaCetkicu(1);
-                break;
-        }
+        ColouringSession.UseBrush(Brush, Polish);
         session.Host.Step(3);
         session.Stroke(10);
         session.Press();

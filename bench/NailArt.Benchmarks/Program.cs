@@ -20,6 +20,7 @@ public static class Program
             benchmarks.Remove(typeof(DecoratedHandFrameBenchmarks));
             benchmarks.Remove(typeof(WindowFrameBenchmarks));
             benchmarks.Remove(typeof(SaveWindowFrameBenchmarks));
+            benchmarks.Remove(typeof(PaintingWindowFrameBenchmarks));
         }
         BenchmarkSwitcher.FromTypes([.. benchmarks]).Run(args);
     }

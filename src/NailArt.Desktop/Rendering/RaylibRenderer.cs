@@ -223,8 +223,9 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         var screenWidth = Raylib.GetScreenWidth();
         framebufferScale = screenWidth > 0 ? Raylib.GetRenderWidth() / (float)screenWidth : 1f;
         // Lay out every text first, so that the glyphs new this frame are rasterised together.
-        foreach (var item in items)
+        for (var i = 0; i < items.Count; i++)
         {
+            var item = items[i];
             if (item.Graphic is EngineText text && item.Alpha > 0.001f && LayoutOf(text, item) is { Layout: { } layout } cached)
             {
                 Fonts.Prepare(layout, text.fontSize * item.Scale, text.font ?? "", text.bold, cached.Runs);
@@ -232,8 +233,9 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         }
         Fonts.Refresh();
         scissor = null;
-        foreach (var item in items)
+        for (var i = 0; i < items.Count; i++)
         {
+            var item = items[i];
             if (item.Alpha <= 0.001f)
             {
                 continue;
@@ -309,42 +311,51 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         var cached = layouts.GetOrCreateValue(text);
         if (cached.Key != key || (cached.Layout is null && cached.Empty is null))
         {
-            List<TextRun>? runs = null;
-            var shown = key.Text;
-            if (rich)
-            {
-                runs = cached.Runs ?? [];
-                shown = RichText.Parse(key.Text, runs);
-            }
-            cached.Runs = runs;
-            cached.PixelSize = pixelSize;
-            if (shown.Length == 0)
-            {
-                cached.Layout = null;
-            }
-            else if (editing)
-            {
-                cached.Layout = Fonts.Layouter.Layout(shown, key.Width, key.Height, pixelSize, key.Alignment, key.Wrap, key.Font, key.Bold, runs, keepTrailingSpaces: true);
-            }
-            else
-            {
-                var (fitted, size, fits) = TextFit.Fit(s => Fonts.Layouter.Layout(shown, key.Width, key.Height, s, key.Alignment, key.Wrap, key.Font, key.Bold, runs),
-                    pixelSize, key.Width, key.Height, key.Wrap);
-                cached.Layout = fitted;
-                cached.PixelSize = size;
-                cached.Fits = fits;
-                // Only text at rest is judged: a panel popping open scales its words and boxes unevenly for a moment.
-                if (!fits && MathF.Abs(item.TransformScale - 1f) < 0.01f && unfitted.Add((text.gameObject.name, shown)))
-                {
-                    Log.Write($"Text does not fit: {text.gameObject.name} \"{shown}\" needs {fitted.Width:0}×{fitted.Height:0} px in {key.Width:0}×{key.Height:0}");
-                }
-            }
-            cached.Empty = editing && shown.Length == 0
-                ? Fonts.Layouter.Layout(" ", key.Width, key.Height, pixelSize, key.Alignment, false, key.Font, key.Bold, keepTrailingSpaces: true)
-                : null;
-            cached.Key = key;
+            Relayout(cached, key, text, item);
         }
         return cached;
+    }
+
+    /// <summary>Lays <paramref name="text"/> out again for <paramref name="key"/> into <paramref name="cached"/>.</summary>
+    private void Relayout(CachedLayout cached, LayoutKey key, EngineText text, UIDrawItem item)
+    {
+        var pixelSize = key.PixelSize;
+        var rich = key.Rich;
+        var editing = key.Editing;
+        List<TextRun>? runs = null;
+        var shown = key.Text;
+        if (rich)
+        {
+            runs = cached.Runs ?? [];
+            shown = RichText.Parse(key.Text, runs);
+        }
+        cached.Runs = runs;
+        cached.PixelSize = pixelSize;
+        if (shown.Length == 0)
+        {
+            cached.Layout = null;
+        }
+        else if (editing)
+        {
+            cached.Layout = Fonts.Layouter.Layout(shown, key.Width, key.Height, pixelSize, key.Alignment, key.Wrap, key.Font, key.Bold, runs, keepTrailingSpaces: true);
+        }
+        else
+        {
+            var (fitted, size, fits) = TextFit.Fit(s => Fonts.Layouter.Layout(shown, key.Width, key.Height, s, key.Alignment, key.Wrap, key.Font, key.Bold, runs),
+                pixelSize, key.Width, key.Height, key.Wrap);
+            cached.Layout = fitted;
+            cached.PixelSize = size;
+            cached.Fits = fits;
+            // Only text at rest is judged: a panel popping open scales its words and boxes unevenly for a moment.
+            if (!fits && MathF.Abs(item.TransformScale - 1f) < 0.01f && unfitted.Add((text.gameObject.name, shown)))
+            {
+                Log.Write($"Text does not fit: {text.gameObject.name} \"{shown}\" needs {fitted.Width:0}×{fitted.Height:0} px in {key.Width:0}×{key.Height:0}");
+            }
+        }
+        cached.Empty = editing && shown.Length == 0
+            ? Fonts.Layouter.Layout(" ", key.Width, key.Height, pixelSize, key.Alignment, false, key.Font, key.Bold, keepTrailingSpaces: true)
+            : null;
+        cached.Key = key;
     }
 
     /// <summary>
@@ -477,7 +488,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
             var runs = cached.Runs;
             if (runs is not null && tinted != baseColor)
             {
-                runs = runs.Select(r => r with { Color = r.Color is { } own ? Tint(text, own) : null }).ToList();
+                runs = TintedRuns(text, runs);
             }
             Fonts.DrawLayout(layout, origin, pixelSize, color, text.font ?? "", text.bold, runs);
             if (clip)
@@ -490,6 +501,10 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
             DrawCaret(field, text, item, cached, rect);
         }
     }
+
+    /// <summary>A pressed or disabled button's label runs with their own colours tinted as the label's is.</summary>
+    private static List<TextRun> TintedRuns(EngineText text, List<TextRun> runs) =>
+        runs.Select(r => r with { Color = r.Color is { } own ? Tint(text, own) : null }).ToList();
 
     private static float CaretWidth(InputField field, UIDrawItem item) => MathF.Max(1f, MathF.Round(field.caretWidth * item.Scale));
 

@@ -87,7 +87,11 @@ public sealed unsafe class TextureCache : IDisposable
                 (stale ??= []).Add(texture);
             }
         }
-        foreach (var texture in stale ?? [])
+        if (stale is null)
+        {
+            return;
+        }
+        foreach (var texture in stale)
         {
             Raylib.UnloadTexture(entries[texture].Texture);
             entries.Remove(texture);

@@ -117,7 +117,8 @@ internal sealed partial class DepthTextureCache : IDisposable
     public void EndFrame()
     {
         frame++;
-        foreach (var (owner, entry) in entries.ToArray())
+        // Removing entries while walking a dictionary is allowed; a copy each frame would be garbage.
+        foreach (var (owner, entry) in entries)
         {
             if (frame - entry.LastUsedFrame > MaxUnusedFrames)
             {

@@ -65,7 +65,8 @@ internal sealed unsafe class MeshCache : IDisposable
         {
             return;
         }
-        foreach (var (mesh, entry) in entries.ToArray())
+        // Removing entries while walking a dictionary is allowed; a copy each frame would be garbage.
+        foreach (var (mesh, entry) in entries)
         {
             if (frame - entry.LastUsedFrame > MaxUnusedFrames)
             {

@@ -51,7 +51,8 @@ internal sealed class RenderTargetCache : IDisposable
     public void EndFrame()
     {
         frame++;
-        foreach (var (texture, target) in targets.ToArray())
+        // Removing entries while walking a dictionary is allowed; a copy each frame would be garbage.
+        foreach (var (texture, target) in targets)
         {
             if (frame - target.LastUsedFrame > MaxUnusedFrames || target.Generation != texture.generation)
             {

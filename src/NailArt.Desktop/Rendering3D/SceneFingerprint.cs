@@ -33,8 +33,10 @@ internal static class SceneFingerprint
         screenCameras.Add(supersampling);
         var targetCameras = new HashCode();
         var anyTarget = false;
-        foreach (var camera in Camera.allCameras)
+        var allCameras = Camera.allCameras;
+        for (var c = 0; c < allCameras.Count; c++)
         {
+            var camera = allCameras[c];
             if (!camera.isDrawn)
             {
                 continue;
@@ -51,8 +53,10 @@ internal static class SceneFingerprint
             }
         }
         var hash = new HashCode();
-        foreach (var light in Light.enabledLights)
+        var lights = Light.enabledLights;
+        for (var l = 0; l < lights.Count; l++)
         {
+            var light = lights[l];
             if (!light.isActiveAndEnabled)
             {
                 continue;
@@ -64,8 +68,10 @@ internal static class SceneFingerprint
             Add(ref hash, light.transform.localToWorldMatrix);
         }
         var twinkles = false;
-        foreach (var renderer in Renderer.enabledRenderers)
+        var renderers = Renderer.enabledRenderers;
+        for (var r = 0; r < renderers.Count; r++)
         {
+            var renderer = renderers[r];
             if (!renderer.isActiveAndEnabled)
             {
                 continue;

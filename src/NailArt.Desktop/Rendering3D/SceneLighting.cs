@@ -43,8 +43,10 @@ internal struct SceneLighting
         };
         var directionalFound = false;
         var points = 0;
-        foreach (var light in Light.enabledLights)
+        var lights = Light.enabledLights;
+        for (var l = 0; l < lights.Count; l++)
         {
+            var light = lights[l];
             if (!light.isActiveAndEnabled)
             {
                 continue;

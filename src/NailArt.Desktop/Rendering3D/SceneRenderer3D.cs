@@ -215,8 +215,10 @@ public sealed unsafe class SceneRenderer3D : IFrameReader, IDisposable
             texturesDrawn.Clear();
         }
         cameras.Clear();
-        foreach (var camera in Camera.allCameras)
+        var allCameras = Camera.allCameras;
+        for (var c = 0; c < allCameras.Count; c++)
         {
+            var camera = allCameras[c];
             if (camera.isDrawn)
             {
                 cameras.Add(camera);
@@ -522,8 +524,10 @@ public sealed unsafe class SceneRenderer3D : IFrameReader, IDisposable
         var secX = MathF.Sqrt(1 + tanX * tanX);
         var secY = MathF.Sqrt(1 + tanY * tanY);
         var order = 0;
-        foreach (var renderer in Renderer.enabledRenderers)
+        var renderers = Renderer.enabledRenderers;
+        for (var r = 0; r < renderers.Count; r++)
         {
+            var renderer = renderers[r];
             if (!renderer.isActiveAndEnabled || !camera.Sees(renderer.layer))
             {
                 continue;

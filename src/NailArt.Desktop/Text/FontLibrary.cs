@@ -54,8 +54,10 @@ public sealed class FontLibrary : IDisposable
         var chain = Faces.Chain(font, bold);
         var strong = Faces.StrongChain(font, bold, runs);
         var cursor = new RunCursor(runs);
-        foreach (var glyph in layout.Glyphs)
+        var placed = layout.Glyphs;
+        for (var g = 0; g < placed.Count; g++)
         {
+            var glyph = placed[g];
             var used = strong is not null && glyph.Glyph < 0 && cursor.BoldAt(glyph.Index) ? strong : chain;
             if (Key(used, glyph, pixelSize) is { } key && !glyphs.ContainsKey(key))
             {
@@ -137,8 +139,10 @@ public sealed class FontLibrary : IDisposable
         }
         var emboldenBy = System.Math.Max(0.75f, pixelSize * 0.04f);
         var cursor = new RunCursor(runs);
-        foreach (var glyph in layout.Glyphs)
+        var placed = layout.Glyphs;
+        for (var g = 0; g < placed.Count; g++)
         {
+            var glyph = placed[g];
             if (IsBlank(glyph.Codepoint))
             {
                 continue;
@@ -222,8 +226,10 @@ public sealed class FontLibrary : IDisposable
     {
         CheckEpoch();
         var cursor = new RunCursor(runs);
-        foreach (var glyph in layout.Glyphs)
+        var placed = layout.Glyphs;
+        for (var g = 0; g < placed.Count; g++)
         {
+            var glyph = placed[g];
             var used = strong is not null && glyph.Glyph < 0 && cursor.BoldAt(glyph.Index) ? strong : chain;
             if (Key(used, glyph, pixelSize) is { } key && !glyphs.ContainsKey(key))
             {

@@ -14,6 +14,9 @@ internal static class AudioSystem
     private static readonly List<AudioMixer> Transitions = [];
     private static readonly Dictionary<AudioSource, PlayingSound> Playing = [];
 
+    /// <summary>The sounds playing, copied each frame so that the loop may change <see cref="Playing"/>; kept between frames.</summary>
+    private static readonly List<KeyValuePair<AudioSource, PlayingSound>> PlayingNow = [];
+
     public static void AddTransition(AudioMixer mixer)
     {
         if (!Transitions.Contains(mixer))
@@ -49,7 +52,9 @@ internal static class AudioSystem
     private static void UpdateVolumes()
     {
         var now = Time.realtimeSinceStartup;
-        foreach (var (source, sound) in Playing.ToArray())
+        PlayingNow.Clear();
+        PlayingNow.AddRange(Playing);
+        foreach (var (source, sound) in PlayingNow)
         {
             if (source.IsDestroyed || now >= sound.EndsAt)
             {
@@ -63,6 +68,7 @@ internal static class AudioSystem
                 AudioSource.Output?.SetVolume(source, volume);
             }
         }
+        PlayingNow.Clear();
     }
 
     public static void Reset()

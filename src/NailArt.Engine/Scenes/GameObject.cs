@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Reflection;
 using NailArt.Engine.UI;
 
@@ -182,31 +183,41 @@ public sealed class GameObject : EngineObject
         Transform.hierarchyVersion++;
     }
 
-    /// <summary>Calls the named method (no parameter or one) on every component that has it.</summary>
+    /// <summary>
+    /// Calls the named method (no parameter or one) on every component that has it. The components are those of the
+    /// object when the message is sent; one destroyed by an earlier receiver is passed over.
+    /// </summary>
     public void SendMessage(string methodName, object? argument = null, bool requireReceiver = true)
     {
         var received = false;
-        foreach (var component in components.ToArray())
+        var count = components.Count;
+        // A receiver may add or remove components, or send a message itself: walk a copy, from a pool.
+        var snapshot = ArrayPool<Component>.Shared.Rent(count);
+        try
         {
-            if (component.IsDestroyed)
+            components.CopyTo(snapshot);
+            for (var i = 0; i < count; i++)
             {
-                continue;
+                var component = snapshot[i];
+                if (component.IsDestroyed || MessageMethods.Find(component.GetType(), methodName, argument) is not { } receiver)
+                {
+                    continue;
+                }
+                received = true;
+                try
+                {
+                    receiver.Invoke(component, argument);
+                }
+                catch (Exception ex)
+                {
+                    Runtime.ReportException(component, ex is TargetInvocationException { InnerException: { } inner } ? inner : ex);
+                }
             }
-            var method = MessageMethods.Find(component.GetType(), methodName, argument);
-            if (method is null)
-            {
-                continue;
-            }
-            received = true;
-            var parameters = method.GetParameters().Length == 0 ? null : new[] { argument };
-            try
-            {
-                method.Invoke(component, parameters);
-            }
-            catch (TargetInvocationException ex) when (ex.InnerException is not null)
-            {
-                Runtime.ReportException(component, ex.InnerException);
-            }
+        }
+        finally
+        {
+            Array.Clear(snapshot, 0, count);
+            ArrayPool<Component>.Shared.Return(snapshot);
         }
         if (!received && requireReceiver)
         {
@@ -386,34 +397,88 @@ public sealed class GameObject : EngineObject
         ownerScene = null;
     }
 
-    /// <summary>Caches reflection look-ups of message receivers.</summary>
+    /// <summary>Caches reflection look-ups of message receivers, once per type and method name.</summary>
     private static class MessageMethods
     {
-        private static readonly Dictionary<(Type, string), MethodInfo[]> Cache = [];
+        private static readonly Dictionary<(Type, string), MessageReceiver[]> Cache = [];
 
-        public static MethodInfo? Find(Type type, string methodName, object? argument)
+        /// <summary>The method taking the argument, else the one without a parameter, else null.</summary>
+        public static MessageReceiver? Find(Type type, string methodName, object? argument)
         {
-            if (!Cache.TryGetValue((type, methodName), out var methods))
+            if (!Cache.TryGetValue((type, methodName), out var receivers))
             {
-                methods = type.GetMethods(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic)
-                    .Where(m => m.Name == methodName && m.GetParameters().Length <= 1 && !m.IsGenericMethod)
-                    .ToArray();
-                Cache[(type, methodName)] = methods;
+                receivers = Load(type, methodName);
+                Cache[(type, methodName)] = receivers;
             }
-            MethodInfo? withoutParameter = null;
-            foreach (var m in methods)
+            MessageReceiver? withoutParameter = null;
+            foreach (var receiver in receivers)
             {
-                var ps = m.GetParameters();
-                if (ps.Length == 0)
+                if (receiver.ParameterType is not { } parameter)
                 {
-                    withoutParameter ??= m;
+                    withoutParameter ??= receiver;
                 }
-                else if (argument is null ? !ps[0].ParameterType.IsValueType : ps[0].ParameterType.IsInstanceOfType(argument))
+                else if (argument is null ? !parameter.IsValueType : parameter.IsInstanceOfType(argument))
                 {
-                    return m;
+                    return receiver;
                 }
             }
             return withoutParameter;
+        }
+
+        // Its own method: the name its filter captures would otherwise cost a closure on every look-up.
+        private static MessageReceiver[] Load(Type type, string methodName) =>
+            [.. type.GetMethods(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic)
+                .Where(m => m.Name == methodName && m.GetParameters().Length <= 1 && !m.IsGenericMethod)
+                .Select(MessageReceiver.For)];
+    }
+
+    /// <summary>
+    /// A method that receives a message, with its one parameter's type (null for none). One returning nothing is called
+    /// through a delegate, which needs no array for the argument; any other through reflection.
+    /// </summary>
+    private abstract class MessageReceiver
+    {
+        public virtual Type? ParameterType => null;
+
+        public abstract void Invoke(Component component, object? argument);
+
+        public static MessageReceiver For(MethodInfo method)
+        {
+            var parameters = method.GetParameters();
+            var parameterType = parameters.Length == 0 ? null : parameters[0].ParameterType;
+            if (method.ReturnType != typeof(void) || method.DeclaringType is not { ContainsGenericParameters: false } owner
+                || parameterType is { IsByRef: true } or { IsPointer: true } or { IsByRefLike: true })
+            {
+                return new Reflected(method, parameterType);
+            }
+            var type = parameterType is null
+                ? typeof(WithoutParameter<>).MakeGenericType(owner)
+                : typeof(WithParameter<,>).MakeGenericType(owner, parameterType);
+            return (MessageReceiver)Activator.CreateInstance(type, method)!;
+        }
+
+        private sealed class WithoutParameter<TOwner>(MethodInfo method) : MessageReceiver
+        {
+            private readonly Action<TOwner> call = method.CreateDelegate<Action<TOwner>>();
+
+            public override void Invoke(Component component, object? argument) => call((TOwner)(object)component);
+        }
+
+        private sealed class WithParameter<TOwner, TArgument>(MethodInfo method) : MessageReceiver
+        {
+            private readonly Action<TOwner, TArgument> call = method.CreateDelegate<Action<TOwner, TArgument>>();
+
+            public override Type? ParameterType => typeof(TArgument);
+
+            public override void Invoke(Component component, object? argument) => call((TOwner)(object)component, (TArgument)argument!);
+        }
+
+        private sealed class Reflected(MethodInfo method, Type? parameterType) : MessageReceiver
+        {
+            public override Type? ParameterType => parameterType;
+
+            public override void Invoke(Component component, object? argument) =>
+                method.Invoke(component, parameterType is null ? null : [argument]);
         }
     }
 }

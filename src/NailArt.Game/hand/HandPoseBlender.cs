@@ -52,8 +52,10 @@ public class HandPoseBlender : Behaviour
         }
         if (GetComponent<Animator>() is { } animator)
         {
-            foreach (var pose in model.Poses)
+            var poses = model.Poses;
+            for (var i = 0; i < poses.Count; i++)
             {
+                var pose = poses[i];
                 if (animator.IsTriggerSet(pose.Name))
                 {
                     animator.ResetTrigger(pose.Name);

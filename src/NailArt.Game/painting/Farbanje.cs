@@ -51,6 +51,9 @@ public partial class Farbanje : Behaviour
     public Color32 bojaAlfe = new(255, 255, 255, 255);
     public Color32[]? arrayFarbeMaskaSljokice;
     public Color32[]? arrayFarbe;
+
+    /// <summary>The pixels <see cref="Refresh"/> copies the paint into, kept for the next refresh.</summary>
+    private Color32[]? refreshSpare;
     public Color32[] arrayCetkice = [];
     public Point texPozicija;
     public Point texPozicijaOld;
@@ -226,8 +229,8 @@ public partial class Farbanje : Behaviour
         {
             return;
         }
-        arrayFarbe = teksturaFarbe.GetPixels32();
-        arrayFarbeMaskaSljokice = teksturaFarbeMaskaSljokice.GetPixels32();
+        arrayFarbe = CopyPixels(teksturaFarbe, arrayFarbe);
+        arrayFarbeMaskaSljokice = CopyPixels(teksturaFarbeMaskaSljokice, arrayFarbeMaskaSljokice);
         dimenzijeFarbe = new Point(teksturaFarbe.width, teksturaFarbe.height);
         paintVersion++;
     }
@@ -316,7 +319,7 @@ public partial class Farbanje : Behaviour
         {
             teksturaFarbe.Reinitialize(source.width, source.height);
         }
-        arrayFarbe = source.GetPixels32();
+        arrayFarbe = CopyPixels(source, arrayFarbe);
         dimenzijeFarbe = new Point(source.width, source.height);
         paintVersion++;
         UploadPaint();
@@ -332,8 +335,23 @@ public partial class Farbanje : Behaviour
         {
             teksturaFarbeMaskaSljokice.Reinitialize(source.width, source.height);
         }
-        arrayFarbeMaskaSljokice = source.GetPixels32();
+        arrayFarbeMaskaSljokice = CopyPixels(source, arrayFarbeMaskaSljokice);
         UploadMask();
+    }
+
+    /// <summary>
+    /// The pixels of <paramref name="source"/> in <paramref name="working"/> when it has their size (an undo or a
+    /// change of nail makes no new array then), else in a new array.
+    /// </summary>
+    private static Color32[] CopyPixels(Texture2D source, Color32[]? working)
+    {
+        var pixels = source.RawPixels;
+        if (working is null || working.Length != pixels.Length)
+        {
+            return source.GetPixels32();
+        }
+        Array.Copy(pixels, working, pixels.Length);
+        return working;
     }
 
     /// <summary>Stores the working paint into the selected texture, applies it and gives it to the nail last hit.</summary>
@@ -434,15 +452,19 @@ public partial class Farbanje : Behaviour
             yield break;
         }
         var texture = teksturaFarbe;
-        var copy = NailSlots.Copy(texture);
+        // The copy's pixels come from a spare kept between refreshes; a refresh started while one runs makes its own.
+        var copy = refreshSpare is { } spare && spare.Length == texture.RawPixels.Length ? spare : new Color32[texture.RawPixels.Length];
+        refreshSpare = null;
+        Array.Copy(texture.RawPixels, copy, copy.Length);
         var version = paintVersion;
         yield return null;
         if (arrayFarbe is not null && ReferenceEquals(texture, teksturaFarbe) && version == paintVersion
-            && copy.RawPixels.Length == arrayFarbe.Length)
+            && copy.Length == arrayFarbe.Length)
         {
-            Array.Copy(copy.RawPixels, arrayFarbe, arrayFarbe.Length);
+            Array.Copy(copy, arrayFarbe, arrayFarbe.Length);
             UploadPaint();
         }
+        refreshSpare = copy;
         yield return null;
     }
 }

@@ -98,6 +98,9 @@ public class PolishBottleView : Behaviour
         }
     }
 
+    /// <summary>The parts of the bottle a click on it may hit.</summary>
+    private static readonly string[] HitParts = [FarbanjeManager.GlassPart, FarbanjeManager.CapPart];
+
     private GameObject? Part(string name) => bottle?.transform.Find(name)?.gameObject;
 
     /// <summary>The screen rectangle around the glass and the cap, in the canvas's units.</summary>
@@ -105,7 +108,7 @@ public class PolishBottleView : Behaviour
     {
         var min = new Vector2(float.MaxValue);
         var max = new Vector2(float.MinValue);
-        foreach (var part in new[] { FarbanjeManager.GlassPart, FarbanjeManager.CapPart })
+        foreach (var part in HitParts)
         {
             if (Part(part) is not { } go || go.GetComponent<MeshFilter>()?.mesh is not { } mesh)
             {

@@ -60,9 +60,10 @@ public sealed partial class SceneRendererWindowTests
         public void Render()
         {
             renderer.Render();
-            Cameras = scene.LastFrame.Cameras;
             Pixels = new Color32[Width * Height];
+            // Reading the window back draws a frame the window left undrawn.
             Assert.True(scene.ReadPixels(null, 0, 0, Width, Height, Pixels));
+            Cameras = scene.LastFrame.Cameras;
         }
 
         public void Present() => renderer.Present();

@@ -279,6 +279,35 @@ public sealed class StrokeTests : GameFixture
     }
 
     [Fact]
+    public void An_undo_restores_into_the_same_working_pixels_and_painting_after_it_leaves_the_history_untouched()
+    {
+        var rig = new PaintingRig();
+        rig.Farbanje.lakType = "glitter";
+        rig.Tap(100, 100);
+        var paint = (Color32[])rig.Paint.Clone();
+        var mask = (Color32[])rig.Mask.Clone();
+        var working = rig.Farbanje.arrayFarbe;
+        var workingMask = rig.Farbanje.arrayFarbeMaskaSljokice;
+        rig.Tap(300, 300);
+
+        rig.Farbanje.UndoAction();
+        Assert.Same(working, rig.Farbanje.arrayFarbe);
+        Assert.Same(workingMask, rig.Farbanje.arrayFarbeMaskaSljokice);
+        Assert.Equal(paint, rig.Paint);
+        Assert.Equal(mask, rig.Mask);
+
+        // The working pixels are a copy of the snapshot, not the snapshot: a new stroke and its undo bring back the same.
+        rig.Tap(200, 350);
+        Assert.NotEqual(paint, rig.Paint);
+        rig.Farbanje.UndoAction();
+        Assert.Equal(paint, rig.Paint);
+        Assert.Equal(mask, rig.Mask);
+        rig.Farbanje.UndoAction();
+        Assert.Equal(Farbanje.BlankPaint().RawPixels, rig.Paint);
+        Assert.All(rig.Mask, m => Assert.Equal(0, m.a));
+    }
+
+    [Fact]
     public void After_five_strokes_four_undo_steps_go_back_one_stroke_each_and_a_fifth_changes_nothing()
     {
         var rig = new PaintingRig();
