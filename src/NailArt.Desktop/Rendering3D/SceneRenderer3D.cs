@@ -69,6 +69,7 @@ public sealed unsafe class SceneRenderer3D : IFrameReader, IDisposable
     private readonly MeshCache meshes = new();
     private readonly RenderTargetCache targets = new();
     private readonly DepthTextureCache depthTextures = new();
+    private readonly BackdropCache backdrop = new();
     private GpuTexture? passDepth;
     private readonly List<DrawItem> items = [];
     private readonly List<Camera> cameras = [];
@@ -115,6 +116,9 @@ public sealed unsafe class SceneRenderer3D : IFrameReader, IDisposable
 
     /// <summary>What the last frame drew.</summary>
     public SceneFrameStats LastFrame { get; private set; }
+
+    /// <summary>How many times a screen camera's backdrop was drawn anew rather than copied from the last frame's.</summary>
+    internal int BackdropRedraws => backdrop.Redraws;
 
     /// <summary>
     /// The depth texture of a camera that asks for one (<see cref="Camera.depthTextureMode"/>): the depth of its opaque
@@ -269,10 +273,44 @@ public sealed unsafe class SceneRenderer3D : IFrameReader, IDisposable
         var view = camera.worldToCameraMatrix;
         var aspect = camera.aspect > 0 ? camera.aspect : width / (float)height;
         Collect(camera, view, aspect);
-        if (surfaces == Surfaces.BackdropOnly && !items.Exists(IsBackdrop))
+        var projection = camera.ProjectionFor(aspect);
+        if (surfaces != Surfaces.BackdropOnly)
+        {
+            return DrawPass(camera, width, height, surfaces, view, projection);
+        }
+        if (!items.Exists(IsBackdrop))
         {
             return false;
         }
+        if (camera.clearFlags is not (CameraClearFlags.SolidColor or CameraClearFlags.Skybox))
+        {
+            // Over what the window holds already: nothing to keep.
+            return DrawPass(camera, width, height, surfaces, view, projection);
+        }
+        backdrop.Begin(camera, width, height, view, projection);
+        foreach (var item in items)
+        {
+            if (IsBackdrop(item))
+            {
+                backdrop.Add(item.Mesh!, item.Part, item.World, item.Program!, item.Material!);
+            }
+        }
+        if (!backdrop.IsCurrent())
+        {
+            // Drawn upside down and copied back the right way up: the window keeps its rows top first, a texture bottom
+            // first, and only the same way up do the sphere's triangles meet the same pixels as when drawn straight into
+            // the window. (The backdrop is double-sided: the turned-over winding culls nothing.)
+            Raylib.BeginTextureMode(backdrop.Target);
+            DrawPass(camera, width, height, surfaces, view, projection * Matrix4x4.CreateScale(1f, -1f, 1f));
+            Raylib.EndTextureMode();
+        }
+        backdrop.CopyToActive();
+        return true;
+    }
+
+    /// <summary>Clears as the camera asks and draws the collected surfaces of <paramref name="surfaces"/>; whether there were any.</summary>
+    private bool DrawPass(Camera camera, int width, int height, Surfaces surfaces, in Matrix4x4 view, in Matrix4x4 projection)
+    {
         switch (camera.clearFlags)
         {
             case CameraClearFlags.Skybox:
@@ -289,7 +327,6 @@ public sealed unsafe class SceneRenderer3D : IFrameReader, IDisposable
                 Rlgl.ColorMask(true, true, true, true);
                 break;
         }
-        var projection = camera.ProjectionFor(aspect);
         if (items.Count == 0)
         {
             return false;
@@ -716,6 +753,7 @@ public sealed unsafe class SceneRenderer3D : IFrameReader, IDisposable
         meshes.Dispose();
         targets.Dispose();
         depthTextures.Dispose();
+        backdrop.Dispose();
         shaders?.Dispose();
         if (shaders is not null && Raylib.IsWindowReady())
         {

@@ -203,6 +203,54 @@ public sealed class SceneRendererWindowTests : IDisposable
         }
     }
 
+    [WindowTheory]
+    [InlineData("nothing", 1)]
+    [InlineData("picture", 2)]
+    [InlineData("tint", 2)]
+    [InlineData("camera", 2)]
+    public void The_backdrop_is_drawn_again_only_when_what_it_shows_changed(string change, int expectedRedraws)
+    {
+        var camera = MakeCamera("Main Camera");
+        camera.backgroundColor = Color.FromBytes(Backdrop.r, Backdrop.g, Backdrop.b);
+        var first = new Color32(40, 160, 80, 255);
+        var picture = Plain(first);
+        var backdrop = new Material(GameShaders.Backdrop);
+        backdrop.SetTexture(ShaderProperties.Picture, picture);
+        var wall = Solid("Wall", Quad(), backdrop, new Vector3(40, 0, 20));
+        wall.transform.localScale = new Vector3(20, 20, 1);
+        var red = new Material(GameShaders.Unlit);
+        red.SetColor(ShaderProperties.PictureTint, Color.FromBytes(255, 0, 0));
+        Solid("Red", Quad(), red, new Vector3(1, 0, 0));
+        SceneRenderer3D? drawn = null;
+        var expected = first;
+
+        var shot = Render(scene =>
+        {
+            drawn = scene;
+            switch (change)
+            {
+                case "picture":
+                    // The same texture, its pixels changed in place.
+                    expected = new Color32(200, 40, 120, 255);
+                    picture.SetPixels32([expected, expected, expected, expected]);
+                    picture.Apply();
+                    break;
+                case "tint":
+                    // Black light washes the picture to 60 %.
+                    backdrop.SetColor(ShaderProperties.PictureTint, Color.black);
+                    expected = new Color32(24, 96, 48, 255);
+                    break;
+                case "camera":
+                    camera.transform.position += new Vector3(0.05f, 0, 0);
+                    break;
+            }
+        });
+
+        Assert.Equal(expectedRedraws, drawn!.BackdropRedraws);
+        AssertNear(expected, shot.GetPixel(5, 5));
+        AssertNear(new Color32(255, 0, 0, 255), At(shot, camera.WorldToScreenPoint(new Vector3(-1f, 0, 0))));
+    }
+
     [WindowFact]
     public void A_camera_asked_for_depth_keeps_a_depth_texture_of_its_pass_and_still_blends_over_it()
     {
