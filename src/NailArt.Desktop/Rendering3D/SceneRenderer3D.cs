@@ -76,6 +76,7 @@ public sealed unsafe class SceneRenderer3D : IFrameReader, IDisposable
     private readonly Func<EngineTexture, bool, GpuTexture> textureOf;
     private ShaderLibrary? shaders;
     private SupersamplingGovernor? governor;
+    private float? minSupersampling;
     private GpuTexture white;
     private GpuTexture clear;
     private RenderTexture2D screenTarget;
@@ -109,7 +110,15 @@ public sealed unsafe class SceneRenderer3D : IFrameReader, IDisposable
     /// </summary>
     public bool AdaptiveSupersampling { get; set; }
 
-    public float MinSupersampling { get; set; } = 1.25f;
+    /// <summary>
+    /// The least factor <see cref="AdaptiveSupersampling"/> goes down to; unless set, that of the window's size
+    /// (<see cref="SupersamplingGovernor.LeastFor"/>: 1.25 up to 1280 × 720, down to 1 in larger windows).
+    /// </summary>
+    public float MinSupersampling
+    {
+        get => minSupersampling ?? SupersamplingGovernor.LeastFor(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+        set => minSupersampling = value;
+    }
 
     /// <summary>The factor the last frame drew at.</summary>
     public float CurrentSupersampling { get; private set; }
