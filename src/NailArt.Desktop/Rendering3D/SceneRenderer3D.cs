@@ -405,6 +405,7 @@ public sealed unsafe class SceneRenderer3D : IFrameReader, IDisposable
         var secX = MathF.Sqrt(1 + tanX * tanX);
         var secY = MathF.Sqrt(1 + tanY * tanY);
         var order = 0;
+        var pointLights = SceneLighting.HasPointLights();
         foreach (var renderer in Renderer.enabledRenderers)
         {
             if (!renderer.isActiveAndEnabled || !camera.Sees(renderer.layer))
@@ -437,7 +438,7 @@ public sealed unsafe class SceneRenderer3D : IFrameReader, IDisposable
                             Kind = ItemKind.Mesh,
                             Renderer = renderer,
                             Material = material,
-                            Program = shaders!.For(material.shader),
+                            Program = shaders!.For(material.shader, pointLights),
                             Mesh = mesh,
                             Part = System.Math.Min(i, parts - 1),
                             World = world,

@@ -11,6 +11,7 @@ internal sealed class ShaderLibrary : IDisposable
     private static readonly Color BareNail = Color.FromBytes(238, 182, 176);
 
     private readonly Dictionary<string, ShaderProgram> programs = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, ShaderProgram> withPointLights = new(StringComparer.Ordinal);
     private readonly HashSet<string> reportedUnknown = new(StringComparer.Ordinal);
 
     public ShaderLibrary()
@@ -57,12 +58,15 @@ internal sealed class ShaderLibrary : IDisposable
 
     private void Add(ShaderProgram program) => programs[program.Name] = program;
 
-    /// <summary>The program of a shader name; unknown names and programs that failed to compile fall back to unlit.</summary>
-    public ShaderProgram For(string shader)
+    /// <summary>
+    /// The program of a shader name, with the light of point lights where <paramref name="pointLights"/> (compiled on
+    /// first use: the game's scenes have none); unknown names and programs that failed to compile fall back to unlit.
+    /// </summary>
+    public ShaderProgram For(string shader, bool pointLights = false)
     {
         if (programs.TryGetValue(shader, out var program) && program.IsValid)
         {
-            return program;
+            return pointLights ? WithPointLights(program) : program;
         }
         if (!programs.ContainsKey(shader) && reportedUnknown.Add(shader))
         {
@@ -71,12 +75,31 @@ internal sealed class ShaderLibrary : IDisposable
         return programs[GameShaders.Unlit];
     }
 
+    private ShaderProgram WithPointLights(ShaderProgram program)
+    {
+        if (!program.Fragment.Contains(ShaderSources.PointLightsSwitch, StringComparison.Ordinal))
+        {
+            return program;
+        }
+        if (!withPointLights.TryGetValue(program.Name, out var lit))
+        {
+            lit = program.WithFragment(ShaderSources.WithPointLights(program.Fragment));
+            withPointLights[program.Name] = lit;
+            if (!lit.IsValid)
+            {
+                Log.Write($"3D shader {program.Name} with point lights did not compile; its surfaces draw without them");
+            }
+        }
+        return lit.IsValid ? lit : program;
+    }
+
     public void Dispose()
     {
-        foreach (var program in programs.Values)
+        foreach (var program in programs.Values.Concat(withPointLights.Values))
         {
             program.Dispose();
         }
         programs.Clear();
+        withPointLights.Clear();
     }
 }

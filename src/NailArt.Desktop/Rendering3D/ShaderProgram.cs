@@ -24,12 +24,17 @@ internal sealed unsafe class ShaderProgram : IDisposable
     private readonly (int Location, FloatInput Input)[] floats;
     private readonly (int Location, int ScaleOffsetLocation, TextureInput Input)[] textures;
     private readonly Dictionary<string, int> locations = new(StringComparer.Ordinal);
+    private readonly ColorInput[] colorInputList;
+    private readonly FloatInput[] floatInputList;
+    private readonly TextureInput[] textureInputList;
     private Material material;
 
     public ShaderProgram(string name, string fragment, SurfaceKind kind, ColorInput[] colorInputs, FloatInput[] floatInputs, TextureInput[] textureInputs)
     {
         Name = name;
         Kind = kind;
+        Fragment = fragment;
+        (colorInputList, floatInputList, textureInputList) = (colorInputs, floatInputs, textureInputs);
         Shader = Raylib.LoadShaderFromMemory(ShaderSources.Vertex, fragment);
         IsValid = Shader.Id != 0 && Shader.Id != Rlgl.GetShaderIdDefault();
         // Material maps bind textures; their sampler names are texture0, texture1 … in slot order.
@@ -59,6 +64,13 @@ internal sealed unsafe class ShaderProgram : IDisposable
     public int DepthLocation { get; }
 
     public string Name { get; }
+
+    /// <summary>The fragment program's source.</summary>
+    public string Fragment { get; }
+
+    /// <summary>The same program with another fragment source (a variant of it), reading the same material inputs.</summary>
+    public ShaderProgram WithFragment(string fragment) =>
+        new(Name, fragment, Kind, colorInputList, floatInputList, textureInputList);
 
     public SurfaceKind Kind { get; }
 

@@ -203,6 +203,33 @@ public sealed class SceneRendererWindowTests : IDisposable
         }
     }
 
+    [WindowFact]
+    public void A_point_light_brightens_the_lit_surfaces_within_its_range_only()
+    {
+        var camera = MakeCamera("Main Camera");
+        camera.backgroundColor = Color.FromBytes(Backdrop.r, Backdrop.g, Backdrop.b);
+        // Dim, so that the light's red does not run into white.
+        var skin = new Material(GameShaders.Skin);
+        skin.SetColor(ShaderProperties.BaseColor, new Color(0.35f, 0.35f, 0.35f));
+        // Two spheres side by side (+x shows on the left); a red point light in front of the left one only.
+        Solid("Lit", Sphere(1.2f), skin, new Vector3(2.5f, 0, 0));
+        Solid("Unlit", Sphere(1.2f), skin, new Vector3(-2.5f, 0, 0));
+        var lamp = new GameObject("Lamp");
+        lamp.transform.position = new Vector3(2.5f, 0, -2f);
+        var light = lamp.AddComponent<Light>();
+        light.type = LightType.Point;
+        light.color = Color.FromBytes(255, 0, 0);
+        light.intensity = 2f;
+        light.range = 2.5f;
+
+        var shot = Render(_ => { });
+
+        var lit = At(shot, camera.WorldToScreenPoint(new Vector3(2.5f, 0, -1.2f)));
+        var unlit = At(shot, camera.WorldToScreenPoint(new Vector3(-2.5f, 0, -1.2f)));
+        Assert.True(lit.r >= unlit.r + 20, $"lit {lit}, unlit {unlit}");
+        Assert.True(System.Math.Abs(lit.b - unlit.b) <= 6, $"lit {lit}, unlit {unlit}");
+    }
+
     [WindowTheory]
     [InlineData("nothing", 1)]
     [InlineData("picture", 2)]
