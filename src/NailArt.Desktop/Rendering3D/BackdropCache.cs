@@ -33,12 +33,13 @@ internal sealed class BackdropCache : IDisposable
     public int Redraws { get; private set; }
 
     /// <summary>Starts describing what this frame's backdrop is drawn from.</summary>
-    public void Begin(Camera camera, int width, int height, in Matrix4x4 view, in Matrix4x4 projection)
+    public void Begin(Camera camera, int width, int height, bool upsideDown, in Matrix4x4 view, in Matrix4x4 projection)
     {
         numbers.Clear();
         references.Clear();
         numbers.Add(width);
         numbers.Add(height);
+        numbers.Add(upsideDown ? 1 : 0);
         AddMatrix(view);
         AddMatrix(projection);
         numbers.Add((float)camera.clearFlags);
@@ -91,16 +92,14 @@ internal sealed class BackdropCache : IDisposable
     /// <summary>Where the backdrop is drawn when <see cref="IsCurrent"/> says it is not.</summary>
     public RenderTexture2D Target => target;
 
-    /// <summary>Copies the kept picture, pixel for pixel, into the framebuffer being drawn (the window).</summary>
-    public void CopyToActive()
+    /// <summary>Copies the kept picture, pixel for pixel, into <paramref name="destination"/>, turned over if it was drawn upside down.</summary>
+    public void CopyTo(uint destination, bool upsideDown)
     {
-        Rlgl.DrawRenderBatchActive();
-        var destination = Rlgl.GetActiveFramebuffer();
+        var w = target.Texture.Width;
+        var h = target.Texture.Height;
         Rlgl.BindFramebuffer(GlReadFramebuffer, target.Id);
         Rlgl.BindFramebuffer(GlDrawFramebuffer, destination);
-        // Turned the right way up again (it is drawn upside down).
-        DepthTextureCache.BlitFramebuffer(0, 0, target.Texture.Width, target.Texture.Height, 0, target.Texture.Height,
-            target.Texture.Width, 0, GlColorBufferBit);
+        DepthTextureCache.BlitFramebuffer(0, 0, w, h, 0, upsideDown ? h : 0, w, upsideDown ? 0 : h, GlColorBufferBit);
         Rlgl.BindFramebuffer(GlFramebuffer, destination);
     }
 

@@ -33,6 +33,7 @@ public sealed unsafe class SceneRenderer3D : IFrameReader, IDisposable
     private const int GlSrcAlpha = 0x0302;
     private const int GlOneMinusSrcAlpha = 0x0303;
     private const int GlFuncAdd = 0x8006;
+    private const int GlFramebuffer = 0x8D40;
 
     /// <summary>Which of a camera's surfaces a pass draws.</summary>
     private enum Surfaces
@@ -125,6 +126,12 @@ public sealed unsafe class SceneRenderer3D : IFrameReader, IDisposable
 
     /// <summary>What the last frame drew.</summary>
     public SceneFrameStats LastFrame { get; private set; }
+
+    /// <summary>
+    /// Whether a screen camera's backdrop drawn apart is copied from the last frame's while nothing it shows changed (the
+    /// default), or drawn again every frame.
+    /// </summary>
+    public bool ReuseBackdrop { get; set; } = true;
 
     /// <summary>How many times a screen camera's backdrop was drawn anew rather than copied from the last frame's.</summary>
     internal int BackdropRedraws => backdrop.Redraws;
@@ -291,12 +298,32 @@ public sealed unsafe class SceneRenderer3D : IFrameReader, IDisposable
         {
             return false;
         }
-        if (camera.clearFlags is not (CameraClearFlags.SolidColor or CameraClearFlags.Skybox))
+        if (!CanCopyBackdrop(camera))
         {
             // Over what the window holds already: nothing to keep.
             return DrawPass(camera, width, height, surfaces, view, projection);
         }
-        backdrop.Begin(camera, width, height, view, projection);
+        CopyBackdrop(camera, width, height, view, projection);
+        return true;
+    }
+
+    /// <summary>Whether the camera's backdrop is drawn from <see cref="backdrop"/>: it clears all it draws on and shows on screen.</summary>
+    private bool CanCopyBackdrop(Camera camera) =>
+        ReuseBackdrop && camera.targetTexture is null && camera.clearFlags is CameraClearFlags.SolidColor or CameraClearFlags.Skybox;
+
+    /// <summary>
+    /// Puts the camera's clear colour and backdrop into the framebuffer being drawn (of <paramref name="width"/> ×
+    /// <paramref name="height"/>), copied from the last frame's picture when nothing in it changed.
+    /// </summary>
+    private void CopyBackdrop(Camera camera, int width, int height, in Matrix4x4 view, in Matrix4x4 projection)
+    {
+        // The window keeps its rows top first, a texture bottom first: the picture for the window is drawn upside down
+        // and copied back the right way up, so that the sphere's triangles meet the same pixels as when drawn straight
+        // into the window. (The backdrop is double-sided: the turned-over winding culls nothing.)
+        Rlgl.DrawRenderBatchActive();
+        var destination = Rlgl.GetActiveFramebuffer();
+        var upsideDown = destination == 0;
+        backdrop.Begin(camera, width, height, upsideDown, view, projection);
         foreach (var item in items)
         {
             if (IsBackdrop(item))
@@ -306,15 +333,15 @@ public sealed unsafe class SceneRenderer3D : IFrameReader, IDisposable
         }
         if (!backdrop.IsCurrent())
         {
-            // Drawn upside down and copied back the right way up: the window keeps its rows top first, a texture bottom
-            // first, and only the same way up do the sphere's triangles meet the same pixels as when drawn straight into
-            // the window. (The backdrop is double-sided: the turned-over winding culls nothing.)
-            Raylib.BeginTextureMode(backdrop.Target);
-            DrawPass(camera, width, height, surfaces, view, projection * Matrix4x4.CreateScale(1f, -1f, 1f));
-            Raylib.EndTextureMode();
+            Rlgl.EnableFramebuffer(backdrop.Target.Id);
+            Rlgl.Viewport(0, 0, width, height);
+            DrawPass(camera, width, height, Surfaces.BackdropOnly, view,
+                upsideDown ? projection * Matrix4x4.CreateScale(1f, -1f, 1f) : projection);
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.BindFramebuffer(GlFramebuffer, destination);
+            Rlgl.Viewport(0, 0, width, height);
         }
-        backdrop.CopyToActive();
-        return true;
+        backdrop.CopyTo(destination, upsideDown);
     }
 
     /// <summary>Clears as the camera asks and draws the collected surfaces of <paramref name="surfaces"/>; whether there were any.</summary>
@@ -340,6 +367,13 @@ public sealed unsafe class SceneRenderer3D : IFrameReader, IDisposable
         {
             return false;
         }
+        // Drawn with the rest, the backdrop is copied in over the cleared colour first: the rest covers it, as the depth
+        // test would have kept it behind them.
+        var backdropCopied = surfaces == Surfaces.All && items.Exists(IsBackdrop) && CanCopyBackdrop(camera);
+        if (backdropCopied)
+        {
+            CopyBackdrop(camera, width, height, view, projection);
+        }
         Rlgl.DrawRenderBatchActive();
         Rlgl.SetMatrixProjection(Matrix4x4.Transpose(projection));
         Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view));
@@ -360,7 +394,7 @@ public sealed unsafe class SceneRenderer3D : IFrameReader, IDisposable
                 passDepth = depthTextures.CopyFrom(camera, width, height);
                 keepDepth = false;
             }
-            if (surfaces != Surfaces.All && IsBackdrop(item) != (surfaces == Surfaces.BackdropOnly))
+            if ((surfaces != Surfaces.All || backdropCopied) && IsBackdrop(item) != (surfaces == Surfaces.BackdropOnly))
             {
                 continue;
             }

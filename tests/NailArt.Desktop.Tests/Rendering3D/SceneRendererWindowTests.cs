@@ -231,11 +231,14 @@ public sealed class SceneRendererWindowTests : IDisposable
     }
 
     [WindowTheory]
-    [InlineData("nothing", 1)]
-    [InlineData("picture", 2)]
-    [InlineData("tint", 2)]
-    [InlineData("camera", 2)]
-    public void The_backdrop_is_drawn_again_only_when_what_it_shows_changed(string change, int expectedRedraws)
+    [InlineData("nothing", 1, 2f)]
+    [InlineData("picture", 2, 2f)]
+    [InlineData("tint", 2, 2f)]
+    [InlineData("camera", 2, 2f)]
+    [InlineData("nothing", 1, 1f)]
+    [InlineData("picture", 2, 1f)]
+    [InlineData("camera", 2, 1f)]
+    public void The_backdrop_is_drawn_again_only_when_what_it_shows_changed(string change, int expectedRedraws, float supersampling)
     {
         var camera = MakeCamera("Main Camera");
         camera.backgroundColor = Color.FromBytes(Backdrop.r, Backdrop.g, Backdrop.b);
@@ -251,7 +254,7 @@ public sealed class SceneRendererWindowTests : IDisposable
         SceneRenderer3D? drawn = null;
         var expected = first;
 
-        var shot = Render(scene =>
+        var shot = WindowShot.Take(Width, Height, Path.Combine(folder, "shot.png"), with3D: true, scene =>
         {
             drawn = scene;
             switch (change)
@@ -271,7 +274,7 @@ public sealed class SceneRendererWindowTests : IDisposable
                     camera.transform.position += new Vector3(0.05f, 0, 0);
                     break;
             }
-        });
+        }, setUp: scene => scene.Supersampling = supersampling);
 
         Assert.Equal(expectedRedraws, drawn!.BackdropRedraws);
         AssertNear(expected, shot.GetPixel(5, 5));
