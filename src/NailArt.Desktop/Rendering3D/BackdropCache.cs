@@ -15,12 +15,6 @@ namespace NailArt.Desktop.Rendering3D;
 /// </summary>
 internal sealed class BackdropCache : IDisposable
 {
-    // OpenGL's framebuffer targets and the colour bit of a framebuffer copy.
-    private const int GlFramebuffer = 0x8D40;
-    private const int GlReadFramebuffer = 0x8CA8;
-    private const int GlDrawFramebuffer = 0x8CA9;
-    private const int GlColorBufferBit = 0x4000;
-
     private List<float> numbers = [];
     private List<object?> references = [];
     private List<float> shownNumbers = [];
@@ -93,15 +87,8 @@ internal sealed class BackdropCache : IDisposable
     public RenderTexture2D Target => target;
 
     /// <summary>Copies the kept picture, pixel for pixel, into <paramref name="destination"/>, turned over if it was drawn upside down.</summary>
-    public void CopyTo(uint destination, bool upsideDown)
-    {
-        var w = target.Texture.Width;
-        var h = target.Texture.Height;
-        Rlgl.BindFramebuffer(GlReadFramebuffer, target.Id);
-        Rlgl.BindFramebuffer(GlDrawFramebuffer, destination);
-        DepthTextureCache.BlitFramebuffer(0, 0, w, h, 0, upsideDown ? h : 0, w, upsideDown ? 0 : h, GlColorBufferBit);
-        Rlgl.BindFramebuffer(GlFramebuffer, destination);
-    }
+    public void CopyTo(uint destination, bool upsideDown) =>
+        FramebufferCopy.Colour(target.Id, destination, target.Texture.Width, target.Texture.Height, upsideDown);
 
     private void AddMatrix(in Matrix4x4 m)
     {

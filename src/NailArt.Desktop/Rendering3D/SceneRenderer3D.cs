@@ -239,8 +239,19 @@ public sealed unsafe class SceneRenderer3D : IFrameReader, IDisposable
                 // Copied over the cleared window as it is: the picture is opaque, its alpha means nothing.
                 Rlgl.DisableColorBlend();
             }
-            Raylib.DrawTexturePro(screenTarget.Texture, new Rectangle(0, 0, w, -h),
-                new Rectangle(0, 0, Raylib.GetScreenWidth(), Raylib.GetScreenHeight()), Vector2.Zero, 0f, Color.White);
+            if (!backdropApart && w == width && h == height)
+            {
+                // At the window's own size the picture is copied as it is, pixel for pixel: cheaper than filtering it.
+                FramebufferCopy.Colour(screenTarget.Id, Rlgl.GetActiveFramebuffer(), w, h, upsideDown: false);
+            }
+            else
+            {
+                // Filtered down by the plain resolve program (raylib's own multiplies by two white colours).
+                Raylib.BeginShaderMode(shaders.Resolve);
+                Raylib.DrawTexturePro(screenTarget.Texture, new Rectangle(0, 0, w, -h),
+                    new Rectangle(0, 0, Raylib.GetScreenWidth(), Raylib.GetScreenHeight()), Vector2.Zero, 0f, Color.White);
+                Raylib.EndShaderMode();
+            }
             Rlgl.DrawRenderBatchActive();
             Rlgl.EnableColorBlend();
             Rlgl.SetBlendMode(BlendMode.Alpha);

@@ -1,7 +1,8 @@
-using NailArt.Engine.Math;
 using NailArt.Engine.Platform;
-using NailArt.Engine.Rendering;
 using NailArt.Game.content;
+using Raylib_cs;
+using Color = NailArt.Engine.Math.Color;
+using Material = NailArt.Engine.Rendering.Material;
 
 namespace NailArt.Desktop.Rendering3D;
 
@@ -56,6 +57,9 @@ internal sealed class ShaderLibrary : IDisposable
 
     public IEnumerable<ShaderProgram> All => programs.Values;
 
+    /// <summary>The program that draws the supersampled picture down onto the window (<see cref="ShaderSources.Resolve"/>).</summary>
+    public Shader Resolve { get; } = Raylib.LoadShaderFromMemory(null, ShaderSources.Resolve);
+
     private void Add(ShaderProgram program) => programs[program.Name] = program;
 
     /// <summary>
@@ -101,5 +105,9 @@ internal sealed class ShaderLibrary : IDisposable
         }
         programs.Clear();
         withPointLights.Clear();
+        if (Raylib.IsWindowReady() && Resolve.Id != Rlgl.GetShaderIdDefault())
+        {
+            Raylib.UnloadShader(Resolve);
+        }
     }
 }

@@ -522,6 +522,21 @@ internal static class ShaderSources
         }
         """;
 
+    /// <summary>
+    /// The supersampled picture drawn down onto the window: its bilinear filtering alone (the texture's filter), with
+    /// nothing multiplied in, for the least work a pixel.
+    /// </summary>
+    public const string Resolve = """
+        #version 330
+        in vec2 fragTexCoord;
+        out vec4 finalColor;
+        uniform sampler2D texture0;
+        void main()
+        {
+            finalColor = texture(texture0, fragTexCoord);
+        }
+        """;
+
     /// <summary>The background sphere: its picture under a light whose neutral is (98, 98, 98)/255, applied at 0.4.</summary>
     public const string Backdrop = """
         #version 330

@@ -248,9 +248,10 @@ public sealed class SceneRendererWindowTests : IDisposable
         backdrop.SetTexture(ShaderProperties.Picture, picture);
         var wall = Solid("Wall", Quad(), backdrop, new Vector3(40, 0, 20));
         wall.transform.localScale = new Vector3(20, 20, 1);
+        // Above the middle: a picture turned over would show it below.
         var red = new Material(GameShaders.Unlit);
         red.SetColor(ShaderProperties.PictureTint, Color.FromBytes(255, 0, 0));
-        Solid("Red", Quad(), red, new Vector3(1, 0, 0));
+        Solid("Red", Quad(), red, new Vector3(1, 1.5f, 0));
         SceneRenderer3D? drawn = null;
         var expected = first;
 
@@ -278,7 +279,8 @@ public sealed class SceneRendererWindowTests : IDisposable
 
         Assert.Equal(expectedRedraws, drawn!.BackdropRedraws);
         AssertNear(expected, shot.GetPixel(5, 5));
-        AssertNear(new Color32(255, 0, 0, 255), At(shot, camera.WorldToScreenPoint(new Vector3(-1f, 0, 0))));
+        AssertNear(new Color32(255, 0, 0, 255), At(shot, camera.WorldToScreenPoint(new Vector3(-1f, 1.5f, 0))));
+        AssertNear(expected, At(shot, camera.WorldToScreenPoint(new Vector3(-1f, -1.5f, 0))));
     }
 
     [WindowFact]
