@@ -1,5 +1,6 @@
 using System.Numerics;
 using NailArt.Desktop.Rendering;
+using Bounds = NailArt.Engine.Math.Bounds;
 using NailArt.Engine.Platform;
 using NailArt.Engine.Rendering;
 using NailArt.Game.content;
@@ -63,6 +64,7 @@ public sealed unsafe class SceneRenderer3D : IFrameReader, IDisposable
         public float Depth;
         public float Reach;
         public int Order;
+        public Bounds Box;
     }
 
     private readonly TextureCache textures;
@@ -71,6 +73,7 @@ public sealed unsafe class SceneRenderer3D : IFrameReader, IDisposable
     private readonly RenderTargetCache targets = new();
     private readonly DepthTextureCache depthTextures = new();
     private readonly BackdropCache backdrop = new();
+    private readonly ScreenCover cover = new();
     private GpuTexture? passDepth;
     private readonly List<DrawItem> items = [];
     private readonly List<Camera> cameras = [];
@@ -246,11 +249,18 @@ public sealed unsafe class SceneRenderer3D : IFrameReader, IDisposable
             }
             else
             {
-                // Filtered down by the plain resolve program (raylib's own multiplies by two white colours).
+                // Filtered down by the plain resolve program (raylib's own multiplies by two white colours). Over the
+                // backdrop, only where the surfaces may have drawn: elsewhere the picture is clear and would change nothing.
+                var (sx, sy, sw, sh) = backdropApart ? cover.In(w / (float)width, width, height, margin: 2) : (0, 0, width, height);
+                Rlgl.DrawRenderBatchActive();
+                Rlgl.EnableScissorTest();
+                Rlgl.Scissor(sx, sy, sw, sh);
                 Raylib.BeginShaderMode(shaders.Resolve);
                 Raylib.DrawTexturePro(screenTarget.Texture, new Rectangle(0, 0, w, -h),
                     new Rectangle(0, 0, Raylib.GetScreenWidth(), Raylib.GetScreenHeight()), Vector2.Zero, 0f, Color.White);
                 Raylib.EndShaderMode();
+                Rlgl.DrawRenderBatchActive();
+                Rlgl.DisableScissorTest();
             }
             Rlgl.DrawRenderBatchActive();
             Rlgl.EnableColorBlend();
@@ -309,6 +319,8 @@ public sealed unsafe class SceneRenderer3D : IFrameReader, IDisposable
         {
             return false;
         }
+        // The picture drawn over the backdrop starts clear: what the screen's cameras draw next is where it is not.
+        cover.Reset();
         if (!CanCopyBackdrop(camera))
         {
             // Over what the window holds already: nothing to keep.
@@ -394,6 +406,8 @@ public sealed unsafe class SceneRenderer3D : IFrameReader, IDisposable
         Rlgl.SetCullFace(CullBack);
         pass++;
         var lighting = SceneLighting.For(camera);
+        var onScreen = camera.targetTexture is null && surfaces != Surfaces.BackdropOnly;
+        var viewProjection = view * projection;
         var time = Time.unscaledTime;
         // A camera that asks for depth keeps that of its opaque surfaces, copied before the blended ones draw.
         var keepDepth = surfaces != Surfaces.BackdropOnly && (camera.depthTextureMode & DepthTextureMode.Depth) != 0;
@@ -408,6 +422,10 @@ public sealed unsafe class SceneRenderer3D : IFrameReader, IDisposable
             if ((surfaces != Surfaces.All || backdropCopied) && IsBackdrop(item) != (surfaces == Surfaces.BackdropOnly))
             {
                 continue;
+            }
+            if (onScreen)
+            {
+                cover.Add(item.Box, viewProjection, width, height);
             }
             switch (item.Kind)
             {
@@ -491,6 +509,7 @@ public sealed unsafe class SceneRenderer3D : IFrameReader, IDisposable
                             Depth = depth,
                             Reach = depth + radius,
                             Order = order++,
+                            Box = bounds,
                         });
                     }
                     break;
@@ -503,6 +522,7 @@ public sealed unsafe class SceneRenderer3D : IFrameReader, IDisposable
                         Queue = sprite.sharedMaterial?.renderQueue ?? EngineMaterial.TransparentQueue,
                         Depth = depth,
                         Order = order++,
+                        Box = bounds,
                     });
                     break;
                 case LineRenderer { positionCount: >= 2 } line:
@@ -514,6 +534,7 @@ public sealed unsafe class SceneRenderer3D : IFrameReader, IDisposable
                         Queue = line.sharedMaterial?.renderQueue ?? EngineMaterial.TransparentQueue,
                         Depth = depth,
                         Order = order++,
+                        Box = bounds,
                     });
                     break;
             }

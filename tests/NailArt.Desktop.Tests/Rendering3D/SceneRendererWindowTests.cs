@@ -204,6 +204,35 @@ public sealed class SceneRendererWindowTests : IDisposable
     }
 
     [WindowFact]
+    public void Over_the_backdrop_every_kind_of_surface_shows_wherever_it_is_on_screen()
+    {
+        var camera = MakeCamera("Main Camera");
+        camera.backgroundColor = Color.FromBytes(Backdrop.r, Backdrop.g, Backdrop.b);
+        var backdropColour = new Color32(40, 160, 80, 255);
+        var backdrop = new Material(GameShaders.Backdrop);
+        backdrop.SetTexture(ShaderProperties.Picture, Plain(backdropColour));
+        var wall = Solid("Wall", Quad(), backdrop, new Vector3(40, 0, 20));
+        wall.transform.localScale = new Vector3(20, 20, 1);
+        // A square at the top left, a line at the bottom right: the picture drawn down onto the backdrop takes in both.
+        var red = new Material(GameShaders.Unlit);
+        red.SetColor(ShaderProperties.PictureTint, Color.FromBytes(255, 0, 0));
+        Solid("Red", Quad(), red, new Vector3(5f, 1.5f, 0));
+        var line = new GameObject("Line").AddComponent<LineRenderer>();
+        line.positionCount = 2;
+        line.SetPosition(0, new Vector3(-4f, -2f, 0));
+        line.SetPosition(1, new Vector3(-5f, -2f, 0));
+        line.startWidth = line.endWidth = 0.5f;
+        line.startColor = line.endColor = Color.FromBytes(255, 255, 255);
+
+        var shot = Render(_ => { });
+
+        AssertNear(new Color32(255, 0, 0, 255), At(shot, camera.WorldToScreenPoint(new Vector3(3f, 1.5f, 0))));
+        AssertNear(new Color32(255, 255, 255, 255), At(shot, camera.WorldToScreenPoint(new Vector3(-4.5f, -2f, 0))));
+        AssertNear(backdropColour, At(shot, camera.WorldToScreenPoint(new Vector3(0f, 0f, 0))));
+        AssertNear(backdropColour, shot.GetPixel(5, 5));
+    }
+
+    [WindowFact]
     public void A_point_light_brightens_the_lit_surfaces_within_its_range_only()
     {
         var camera = MakeCamera("Main Camera");
