@@ -11,7 +11,8 @@ namespace NailArt.Desktop.Rendering3D;
 /// The last picture of a camera's backdrop (the sphere around the scene), kept at the size it was drawn at. While
 /// nothing it is drawn from changes (the camera's view and projection, its clear colour, each backdrop surface's mesh,
 /// place, program and material inputs), the next frame copies it into the window instead of shading every pixel of
-/// the sphere again: the picture comes out the same, for a fraction of the cost.
+/// the sphere again: the picture comes out the same, for a fraction of the cost. The backdrop's program reads neither
+/// the time nor the lights: one that did would need them in the description too.
 /// </summary>
 internal sealed class BackdropCache : IDisposable
 {
