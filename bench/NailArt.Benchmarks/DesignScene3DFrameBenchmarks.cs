@@ -1,3 +1,4 @@
+using System.Globalization;
 using BenchmarkDotNet.Attributes;
 using NailArt.Desktop.Rendering;
 using NailArt.Desktop.Rendering3D;
@@ -8,10 +9,11 @@ using Raylib_cs;
 namespace NailArt.Benchmarks;
 
 /// <summary>
-/// The design scene's 3D drawing in a 1280 × 720 window: the whole hand with its nails and the background
-/// sphere, or the close view of the middle nail, drawn by the desktop's scene renderer at a fixed supersampling
-/// factor, and the buffer swap (llvmpipe draws when the frame is flushed). Goal: 60 frames per second, that is
-/// under 16.7 ms a frame, with the whole hand. Left out of a run on a machine without a display.
+/// The design scene's 3D drawing in a window of 1280 × 720 or 1920 × 1080: the whole hand with its nails and the
+/// background sphere, or the close view of the middle nail, drawn by the desktop's scene renderer at a fixed
+/// supersampling factor, and the buffer swap (llvmpipe draws when the frame is flushed). The baseline draws the
+/// backdrop again every frame, as the renderer once did. Goals: a frame within 10 ms at 1280 × 720 and 16.7 ms at
+/// 1920 × 1080 at the factor the game settles on. Left out of a run on a machine without a display.
 /// </summary>
 [MemoryDiagnoser]
 public class DesignScene3DFrameBenchmarks
@@ -20,8 +22,11 @@ public class DesignScene3DFrameBenchmarks
     private RaylibRenderer renderer = null!;
     private SceneRenderer3D scene3d = null!;
 
-    [Params(1f, 1.5f, 2f)]
+    [Params(1f, 1.25f, 2f)]
     public float Supersampling { get; set; }
+
+    [Params("1280x720", "1920x1080")]
+    public string Window { get; set; } = "1280x720";
 
     [Params("whole hand", "middle nail")]
     public string View { get; set; } = "whole hand";
@@ -46,7 +51,9 @@ public class DesignScene3DFrameBenchmarks
         // The flight's end, and the light's swing played with the change of framing.
         scene.Host.Step(400);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.InitWindow(1280, 720, "3D frame benchmark");
+        var size = Window.Split('x');
+        Raylib.InitWindow(int.Parse(size[0], CultureInfo.InvariantCulture), int.Parse(size[1], CultureInfo.InvariantCulture),
+            "3D frame benchmark");
         if (!Raylib.IsWindowReady())
         {
             throw new InvalidOperationException("no window could be opened");
@@ -56,12 +63,25 @@ public class DesignScene3DFrameBenchmarks
         // The first frames upload the meshes, textures and shaders; the measured ones draw what is on the card.
         for (var i = 0; i < 5; i++)
         {
-            DrawFrame();
+            Draw();
         }
+    }
+
+    [Benchmark(Baseline = true)]
+    public int DrawFrameDrawingBackdrop()
+    {
+        scene3d.ReuseBackdrop = false;
+        return Draw();
     }
 
     [Benchmark]
     public int DrawFrame()
+    {
+        scene3d.ReuseBackdrop = true;
+        return Draw();
+    }
+
+    private int Draw()
     {
         Raylib.BeginDrawing();
         Raylib.ClearBackground(Color.Black);
@@ -73,7 +93,7 @@ public class DesignScene3DFrameBenchmarks
     [GlobalCleanup]
     public void Cleanup()
     {
-        Console.WriteLine($"// {View} at {Supersampling}x: {scene3d.LastFrame}");
+        Console.WriteLine($"// {View} in {Window} at {Supersampling}x: {scene3d.LastFrame}");
         scene3d.Dispose();
         renderer.Dispose();
         Raylib.CloseWindow();

@@ -14,7 +14,7 @@ namespace NailArt.Desktop.Tests;
 internal static class WindowShot
 {
     public static Texture2D Take(int width, int height, string path, bool with3D, Action<SceneRenderer3D?>? betweenFrames = null,
-        Color? clearColor = null)
+        Color? clearColor = null, Action<SceneRenderer3D>? setUp = null)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.InitWindow(width, height, "window test");
@@ -30,6 +30,7 @@ internal static class WindowShot
             using var scene = with3D ? new SceneRenderer3D(renderer) : null;
             if (scene is not null)
             {
+                setUp?.Invoke(scene);
                 renderer.DrawScene = scene.Draw;
             }
             renderer.Render();

@@ -136,7 +136,7 @@ internal sealed partial class DepthTextureCache : IDisposable
 
     // Raylib-cs 7.0.2 binds rlBlitFramebuffer without its nine arguments; the native function takes them.
     [LibraryImport(Raylib.NativeLibName, EntryPoint = "rlBlitFramebuffer")]
-    private static partial void BlitFramebuffer(int srcX, int srcY, int srcWidth, int srcHeight, int dstX, int dstY, int dstWidth,
+    internal static partial void BlitFramebuffer(int srcX, int srcY, int srcWidth, int srcHeight, int dstX, int dstY, int dstWidth,
         int dstHeight, int bufferMask);
 
     public void Dispose()

@@ -76,6 +76,19 @@ internal struct SceneLighting
         return lighting;
     }
 
+    /// <summary>Whether a point light shines in the scene (the lit programs then need their form that adds it).</summary>
+    public static bool HasPointLights()
+    {
+        foreach (var light in Light.enabledLights)
+        {
+            if (light.isActiveAndEnabled && light.type == LightType.Point)
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+
     private static Vector3 Linear(EngineColor c) => new(c.r * c.r, c.g * c.g, c.b * c.b);
 
     /// <summary>Sends the pass's light and time to a program.</summary>

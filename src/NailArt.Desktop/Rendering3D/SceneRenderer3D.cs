@@ -1,5 +1,6 @@
 using System.Numerics;
 using NailArt.Desktop.Rendering;
+using Bounds = NailArt.Engine.Math.Bounds;
 using NailArt.Engine.Platform;
 using NailArt.Engine.Rendering;
 using NailArt.Game.content;
@@ -33,6 +34,7 @@ public sealed unsafe class SceneRenderer3D : IFrameReader, IDisposable
     private const int GlSrcAlpha = 0x0302;
     private const int GlOneMinusSrcAlpha = 0x0303;
     private const int GlFuncAdd = 0x8006;
+    private const int GlFramebuffer = 0x8D40;
 
     /// <summary>Which of a camera's surfaces a pass draws.</summary>
     private enum Surfaces
@@ -62,6 +64,7 @@ public sealed unsafe class SceneRenderer3D : IFrameReader, IDisposable
         public float Depth;
         public float Reach;
         public int Order;
+        public Bounds Box;
     }
 
     private readonly TextureCache textures;
@@ -69,6 +72,8 @@ public sealed unsafe class SceneRenderer3D : IFrameReader, IDisposable
     private readonly MeshCache meshes = new();
     private readonly RenderTargetCache targets = new();
     private readonly DepthTextureCache depthTextures = new();
+    private readonly BackdropCache backdrop = new();
+    private readonly ScreenCover cover = new();
     private GpuTexture? passDepth;
     private readonly List<DrawItem> items = [];
     private readonly List<Camera> cameras = [];
@@ -78,6 +83,7 @@ public sealed unsafe class SceneRenderer3D : IFrameReader, IDisposable
     private readonly Func<EngineTexture, bool, GpuTexture> textureOf;
     private ShaderLibrary? shaders;
     private SupersamplingGovernor? governor;
+    private float? minSupersampling;
     private GpuTexture white;
     private GpuTexture clear;
     private RenderTexture2D screenTarget;
@@ -142,13 +148,30 @@ public sealed unsafe class SceneRenderer3D : IFrameReader, IDisposable
     /// </summary>
     public bool AdaptiveSupersampling { get; set; }
 
-    public float MinSupersampling { get; set; } = 1.25f;
+    /// <summary>
+    /// The least factor <see cref="AdaptiveSupersampling"/> goes down to; unless set, that of the window's size
+    /// (<see cref="SupersamplingGovernor.LeastFor"/>: 1.25 up to 1280 × 720, down to 1 in larger windows).
+    /// </summary>
+    public float MinSupersampling
+    {
+        get => minSupersampling ?? SupersamplingGovernor.LeastFor(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+        set => minSupersampling = value;
+    }
 
     /// <summary>The factor the last frame drew at.</summary>
     public float CurrentSupersampling { get; private set; }
 
     /// <summary>What the last frame drew.</summary>
     public SceneFrameStats LastFrame { get; private set; }
+
+    /// <summary>
+    /// Whether a screen camera's backdrop drawn apart is copied from the last frame's while nothing it shows changed (the
+    /// default), or drawn again every frame.
+    /// </summary>
+    public bool ReuseBackdrop { get; set; } = true;
+
+    /// <summary>How many times a screen camera's backdrop was drawn anew rather than copied from the last frame's.</summary>
+    internal int BackdropRedraws => backdrop.Redraws;
 
     /// <summary>
     /// The depth texture of a camera that asks for one (<see cref="Camera.depthTextureMode"/>): the depth of its opaque
@@ -349,8 +372,27 @@ public sealed unsafe class SceneRenderer3D : IFrameReader, IDisposable
                 // Copied over the cleared window as it is: the picture is opaque, its alpha means nothing.
                 Rlgl.DisableColorBlend();
             }
-            var destination = keep ? new Rectangle(0, 0, width, height) : new Rectangle(0, 0, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-            Raylib.DrawTexturePro(screenTarget.Texture, new Rectangle(0, 0, w, -h), destination, Vector2.Zero, 0f, Color.White);
+            if (!backdropApart && w == width && h == height)
+            {
+                // At the window's own size the picture is copied as it is, pixel for pixel: cheaper than filtering it.
+                FramebufferCopy.Colour(screenTarget.Id, Rlgl.GetActiveFramebuffer(), w, h, upsideDown: false);
+            }
+            else
+            {
+                // Filtered down by the plain resolve program (raylib's own multiplies by two white colours). Over the
+                // backdrop, only where the surfaces may have drawn: elsewhere the picture is clear and would change nothing.
+                var (sx, sy, sw, sh) = backdropApart ? cover.In(w / (float)width, width, height, margin: 2) : (0, 0, width, height);
+                Rlgl.DrawRenderBatchActive();
+                Rlgl.EnableScissorTest();
+                Rlgl.Scissor(sx, sy, sw, sh);
+                Raylib.BeginShaderMode(shaders.Resolve);
+                // Into the kept picture at its own size in pixels; into the window at the window's size in its units.
+                var destination = keep ? new Rectangle(0, 0, width, height) : new Rectangle(0, 0, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+                Raylib.DrawTexturePro(screenTarget.Texture, new Rectangle(0, 0, w, -h), destination, Vector2.Zero, 0f, Color.White);
+                Raylib.EndShaderMode();
+                Rlgl.DrawRenderBatchActive();
+                Rlgl.DisableScissorTest();
+            }
             Rlgl.DrawRenderBatchActive();
             Rlgl.EnableColorBlend();
             Rlgl.SetBlendMode(BlendMode.Alpha);
@@ -434,10 +476,66 @@ public sealed unsafe class SceneRenderer3D : IFrameReader, IDisposable
         var view = camera.worldToCameraMatrix;
         var aspect = camera.aspect > 0 ? camera.aspect : width / (float)height;
         Collect(camera, view, aspect);
-        if (surfaces == Surfaces.BackdropOnly && !items.Exists(IsBackdrop))
+        var projection = camera.ProjectionFor(aspect);
+        if (surfaces != Surfaces.BackdropOnly)
+        {
+            return DrawPass(camera, width, height, surfaces, view, projection);
+        }
+        if (!items.Exists(IsBackdrop))
         {
             return false;
         }
+        // The picture drawn over the backdrop starts clear: what the screen's cameras draw next is where it is not.
+        cover.Reset();
+        if (!CanCopyBackdrop(camera))
+        {
+            // Over what the window holds already: nothing to keep.
+            return DrawPass(camera, width, height, surfaces, view, projection);
+        }
+        CopyBackdrop(camera, width, height, view, projection);
+        return true;
+    }
+
+    /// <summary>Whether the camera's backdrop is drawn from <see cref="backdrop"/>: it clears all it draws on and shows on screen.</summary>
+    private bool CanCopyBackdrop(Camera camera) =>
+        ReuseBackdrop && camera.targetTexture is null && camera.clearFlags is CameraClearFlags.SolidColor or CameraClearFlags.Skybox;
+
+    /// <summary>
+    /// Puts the camera's clear colour and backdrop into the framebuffer being drawn (of <paramref name="width"/> ×
+    /// <paramref name="height"/>), copied from the last frame's picture when nothing in it changed.
+    /// </summary>
+    private void CopyBackdrop(Camera camera, int width, int height, in Matrix4x4 view, in Matrix4x4 projection)
+    {
+        // The window keeps its rows top first, a texture bottom first: the picture for the window is drawn upside down
+        // and copied back the right way up, so that the sphere's triangles meet the same pixels as when drawn straight
+        // into the window. (The backdrop is double-sided: the turned-over winding culls nothing.)
+        Rlgl.DrawRenderBatchActive();
+        var destination = Rlgl.GetActiveFramebuffer();
+        var upsideDown = destination == 0;
+        backdrop.Begin(camera, width, height, upsideDown, view, projection);
+        foreach (var item in items)
+        {
+            if (IsBackdrop(item))
+            {
+                backdrop.Add(item.Mesh!, item.Part, item.World, item.Program!, item.Material!);
+            }
+        }
+        if (!backdrop.IsCurrent())
+        {
+            Rlgl.EnableFramebuffer(backdrop.Target.Id);
+            Rlgl.Viewport(0, 0, width, height);
+            DrawPass(camera, width, height, Surfaces.BackdropOnly, view,
+                upsideDown ? projection * Matrix4x4.CreateScale(1f, -1f, 1f) : projection);
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.BindFramebuffer(GlFramebuffer, destination);
+            Rlgl.Viewport(0, 0, width, height);
+        }
+        backdrop.CopyTo(destination, upsideDown);
+    }
+
+    /// <summary>Clears as the camera asks and draws the collected surfaces of <paramref name="surfaces"/>; whether there were any.</summary>
+    private bool DrawPass(Camera camera, int width, int height, Surfaces surfaces, in Matrix4x4 view, in Matrix4x4 projection)
+    {
         switch (camera.clearFlags)
         {
             case CameraClearFlags.Skybox:
@@ -454,10 +552,16 @@ public sealed unsafe class SceneRenderer3D : IFrameReader, IDisposable
                 Rlgl.ColorMask(true, true, true, true);
                 break;
         }
-        var projection = camera.ProjectionFor(aspect);
         if (items.Count == 0)
         {
             return false;
+        }
+        // Drawn with the rest, the backdrop is copied in over the cleared colour first: the rest covers it, as the depth
+        // test would have kept it behind them.
+        var backdropCopied = surfaces == Surfaces.All && items.Exists(IsBackdrop) && CanCopyBackdrop(camera);
+        if (backdropCopied)
+        {
+            CopyBackdrop(camera, width, height, view, projection);
         }
         Rlgl.DrawRenderBatchActive();
         Rlgl.SetMatrixProjection(Matrix4x4.Transpose(projection));
@@ -468,6 +572,8 @@ public sealed unsafe class SceneRenderer3D : IFrameReader, IDisposable
         Rlgl.SetCullFace(CullBack);
         pass++;
         var lighting = SceneLighting.For(camera);
+        var onScreen = camera.targetTexture is null && surfaces != Surfaces.BackdropOnly;
+        var viewProjection = view * projection;
         var time = SceneFingerprint.TwinkleTime(twinkleClock);
         // A camera that asks for depth keeps that of its opaque surfaces, copied before the blended ones draw.
         var keepDepth = surfaces != Surfaces.BackdropOnly && (camera.depthTextureMode & DepthTextureMode.Depth) != 0;
@@ -479,9 +585,13 @@ public sealed unsafe class SceneRenderer3D : IFrameReader, IDisposable
                 passDepth = depthTextures.CopyFrom(camera, width, height);
                 keepDepth = false;
             }
-            if (surfaces != Surfaces.All && IsBackdrop(item) != (surfaces == Surfaces.BackdropOnly))
+            if ((surfaces != Surfaces.All || backdropCopied) && IsBackdrop(item) != (surfaces == Surfaces.BackdropOnly))
             {
                 continue;
+            }
+            if (onScreen)
+            {
+                cover.Add(item.Box, viewProjection, width, height);
             }
             switch (item.Kind)
             {
@@ -524,6 +634,7 @@ public sealed unsafe class SceneRenderer3D : IFrameReader, IDisposable
         var secX = MathF.Sqrt(1 + tanX * tanX);
         var secY = MathF.Sqrt(1 + tanY * tanY);
         var order = 0;
+        var pointLights = SceneLighting.HasPointLights();
         var renderers = Renderer.enabledRenderers;
         for (var r = 0; r < renderers.Count; r++)
         {
@@ -558,7 +669,7 @@ public sealed unsafe class SceneRenderer3D : IFrameReader, IDisposable
                             Kind = ItemKind.Mesh,
                             Renderer = renderer,
                             Material = material,
-                            Program = shaders!.For(material.shader),
+                            Program = shaders!.For(material.shader, pointLights),
                             Mesh = mesh,
                             Part = System.Math.Min(i, parts - 1),
                             World = world,
@@ -566,6 +677,7 @@ public sealed unsafe class SceneRenderer3D : IFrameReader, IDisposable
                             Depth = depth,
                             Reach = depth + radius,
                             Order = order++,
+                            Box = bounds,
                         });
                     }
                     break;
@@ -578,6 +690,7 @@ public sealed unsafe class SceneRenderer3D : IFrameReader, IDisposable
                         Queue = sprite.sharedMaterial?.renderQueue ?? EngineMaterial.TransparentQueue,
                         Depth = depth,
                         Order = order++,
+                        Box = bounds,
                     });
                     break;
                 case LineRenderer { positionCount: >= 2 } line:
@@ -589,6 +702,7 @@ public sealed unsafe class SceneRenderer3D : IFrameReader, IDisposable
                         Queue = line.sharedMaterial?.renderQueue ?? EngineMaterial.TransparentQueue,
                         Depth = depth,
                         Order = order++,
+                        Box = bounds,
                     });
                     break;
             }
@@ -884,6 +998,7 @@ public sealed unsafe class SceneRenderer3D : IFrameReader, IDisposable
         meshes.Dispose();
         targets.Dispose();
         depthTextures.Dispose();
+        backdrop.Dispose();
         shaders?.Dispose();
         if (shaders is not null && Raylib.IsWindowReady())
         {

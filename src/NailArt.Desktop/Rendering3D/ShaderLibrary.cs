@@ -1,7 +1,8 @@
-using NailArt.Engine.Math;
 using NailArt.Engine.Platform;
-using NailArt.Engine.Rendering;
 using NailArt.Game.content;
+using Raylib_cs;
+using Color = NailArt.Engine.Math.Color;
+using Material = NailArt.Engine.Rendering.Material;
 
 namespace NailArt.Desktop.Rendering3D;
 
@@ -11,6 +12,7 @@ internal sealed class ShaderLibrary : IDisposable
     private static readonly Color BareNail = Color.FromBytes(238, 182, 176);
 
     private readonly Dictionary<string, ShaderProgram> programs = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, ShaderProgram> withPointLights = new(StringComparer.Ordinal);
     private readonly HashSet<string> reportedUnknown = new(StringComparer.Ordinal);
 
     public ShaderLibrary()
@@ -55,14 +57,20 @@ internal sealed class ShaderLibrary : IDisposable
 
     public IEnumerable<ShaderProgram> All => programs.Values;
 
+    /// <summary>The program that draws the supersampled picture down onto the window (<see cref="ShaderSources.Resolve"/>).</summary>
+    public Shader Resolve { get; } = Raylib.LoadShaderFromMemory(null, ShaderSources.Resolve);
+
     private void Add(ShaderProgram program) => programs[program.Name] = program;
 
-    /// <summary>The program of a shader name; unknown names and programs that failed to compile fall back to unlit.</summary>
-    public ShaderProgram For(string shader)
+    /// <summary>
+    /// The program of a shader name, with the light of point lights where <paramref name="pointLights"/> (compiled on
+    /// first use: the game's scenes have none); unknown names and programs that failed to compile fall back to unlit.
+    /// </summary>
+    public ShaderProgram For(string shader, bool pointLights = false)
     {
         if (programs.TryGetValue(shader, out var program) && program.IsValid)
         {
-            return program;
+            return pointLights ? WithPointLights(program) : program;
         }
         if (!programs.ContainsKey(shader) && reportedUnknown.Add(shader))
         {
@@ -71,12 +79,35 @@ internal sealed class ShaderLibrary : IDisposable
         return programs[GameShaders.Unlit];
     }
 
+    private ShaderProgram WithPointLights(ShaderProgram program)
+    {
+        if (!program.Fragment.Contains(ShaderSources.PointLightsSwitch, StringComparison.Ordinal))
+        {
+            return program;
+        }
+        if (!withPointLights.TryGetValue(program.Name, out var lit))
+        {
+            lit = program.WithFragment(ShaderSources.WithPointLights(program.Fragment));
+            withPointLights[program.Name] = lit;
+            if (!lit.IsValid)
+            {
+                Log.Write($"3D shader {program.Name} with point lights did not compile; its surfaces draw without them");
+            }
+        }
+        return lit.IsValid ? lit : program;
+    }
+
     public void Dispose()
     {
-        foreach (var program in programs.Values)
+        foreach (var program in programs.Values.Concat(withPointLights.Values))
         {
             program.Dispose();
         }
         programs.Clear();
+        withPointLights.Clear();
+        if (Raylib.IsWindowReady() && Resolve.Id != Rlgl.GetShaderIdDefault())
+        {
+            Raylib.UnloadShader(Resolve);
+        }
     }
 }

@@ -24,12 +24,17 @@ internal sealed unsafe class ShaderProgram : IDisposable
     private readonly (int Location, FloatInput Input)[] floats;
     private readonly (int Location, int ScaleOffsetLocation, TextureInput Input)[] textures;
     private readonly Dictionary<string, int> locations = new(StringComparer.Ordinal);
+    private readonly ColorInput[] colorInputList;
+    private readonly FloatInput[] floatInputList;
+    private readonly TextureInput[] textureInputList;
     private Material material;
 
     public ShaderProgram(string name, string fragment, SurfaceKind kind, ColorInput[] colorInputs, FloatInput[] floatInputs, TextureInput[] textureInputs)
     {
         Name = name;
         Kind = kind;
+        Fragment = fragment;
+        (colorInputList, floatInputList, textureInputList) = (colorInputs, floatInputs, textureInputs);
         Shader = Raylib.LoadShaderFromMemory(ShaderSources.Vertex, fragment);
         IsValid = Shader.Id != 0 && Shader.Id != Rlgl.GetShaderIdDefault();
         // Material maps bind textures; their sampler names are texture0, texture1 … in slot order.
@@ -59,6 +64,13 @@ internal sealed unsafe class ShaderProgram : IDisposable
     public int DepthLocation { get; }
 
     public string Name { get; }
+
+    /// <summary>The fragment program's source.</summary>
+    public string Fragment { get; }
+
+    /// <summary>The same program with another fragment source (a variant of it), reading the same material inputs.</summary>
+    public ShaderProgram WithFragment(string fragment) =>
+        new(Name, fragment, Kind, colorInputList, floatInputList, textureInputList);
 
     public SurfaceKind Kind { get; }
 
@@ -133,34 +145,16 @@ internal sealed unsafe class ShaderProgram : IDisposable
             {
                 continue;
             }
-            var value = input.Default;
-            foreach (var property in input.Properties)
-            {
-                if (source.TryGetColor(property, out var c))
-                {
-                    value = c;
-                    break;
-                }
-            }
+            var value = ColorOf(source, input);
             Raylib.SetShaderValue(Shader, location, new Vector4(value.r, value.g, value.b, value.a), ShaderUniformDataType.Vec4);
         }
         foreach (var (location, input) in floats)
         {
-            Set(location, source.TryGetFloat(input.Property, out var f) ? f : input.Default);
+            Set(location, FloatOf(source, input));
         }
         foreach (var (_, scaleOffsetLocation, input) in textures)
         {
-            EngineTexture? found = null;
-            var property = input.Properties[0];
-            foreach (var p in input.Properties)
-            {
-                if (source.GetTexture(p) is { } t)
-                {
-                    found = t;
-                    property = p;
-                    break;
-                }
-            }
+            var (found, property) = TextureOf(source, input);
             material.Maps[input.Slot].Texture = found is null ? input.Clear ? clear : white : texture(found, input.Mipmaps);
             if (scaleOffsetLocation >= 0)
             {
@@ -169,6 +163,75 @@ internal sealed unsafe class ShaderProgram : IDisposable
                 Raylib.SetShaderValue(Shader, scaleOffsetLocation, new Vector4(scale, offset.X, offset.Y), ShaderUniformDataType.Vec4);
             }
         }
+    }
+
+    /// <summary>
+    /// Adds everything <see cref="Apply"/> would send for <paramref name="source"/> to the lists: a picture drawn with the
+    /// same inputs (and the same scene around it) comes out the same.
+    /// </summary>
+    public void AddInputs(EngineMaterial source, List<float> numbers, List<object?> references)
+    {
+        foreach (var (location, input) in colors)
+        {
+            if (location >= 0)
+            {
+                var value = ColorOf(source, input);
+                numbers.Add(value.r);
+                numbers.Add(value.g);
+                numbers.Add(value.b);
+                numbers.Add(value.a);
+            }
+        }
+        foreach (var (location, input) in floats)
+        {
+            if (location >= 0)
+            {
+                numbers.Add(FloatOf(source, input));
+            }
+        }
+        foreach (var (_, scaleOffsetLocation, input) in textures)
+        {
+            var (found, property) = TextureOf(source, input);
+            references.Add(found);
+            numbers.Add(found?.version ?? -1);
+            if (scaleOffsetLocation >= 0)
+            {
+                var scale = source.GetTextureScale(property);
+                var offset = source.GetTextureOffset(property);
+                numbers.Add(scale.X);
+                numbers.Add(scale.Y);
+                numbers.Add(offset.X);
+                numbers.Add(offset.Y);
+            }
+        }
+    }
+
+    private static Color ColorOf(EngineMaterial source, in ColorInput input)
+    {
+        foreach (var property in input.Properties)
+        {
+            if (source.TryGetColor(property, out var c))
+            {
+                return c;
+            }
+        }
+        return input.Default;
+    }
+
+    private static float FloatOf(EngineMaterial source, in FloatInput input) =>
+        source.TryGetFloat(input.Property, out var f) ? f : input.Default;
+
+    /// <summary>The first texture of the input's properties that the material has, and that property (else the first one).</summary>
+    private static (EngineTexture? Texture, string Property) TextureOf(EngineMaterial source, in TextureInput input)
+    {
+        foreach (var p in input.Properties)
+        {
+            if (source.GetTexture(p) is { } t)
+            {
+                return (t, p);
+            }
+        }
+        return (null, input.Properties[0]);
     }
 
     /// <summary>Hands the camera's depth texture to a shader that reads it.</summary>

@@ -9,6 +9,16 @@ namespace NailArt.Desktop.Rendering3D;
 /// </summary>
 internal static class ShaderSources
 {
+    /// <summary>What a program's source holds when it lights with point lights only in its <see cref="WithPointLights"/> form.</summary>
+    public const string PointLightsSwitch = "#ifndef WITH_POINT_LIGHTS";
+
+    /// <summary>The form of a lit program that adds the light of the scene's point lights.</summary>
+    public static string WithPointLights(string fragment)
+    {
+        var endOfVersion = fragment.IndexOf('\n', StringComparison.Ordinal) + 1;
+        return fragment.Insert(endOfVersion, "#define WITH_POINT_LIGHTS\n");
+    }
+
     public const string Vertex = """
         #version 330
         in vec3 vertexPosition;
@@ -173,10 +183,14 @@ internal static class ShaderSources
             return mix(groundColor, skyColor, n.y * 0.5 + 0.5);
         }
 
-        /// Light of the point lights with a wrapped diffuse term.
+        /// Light of the point lights with a wrapped diffuse term. Compiled in only where the scene has point lights:
+        /// without them the loop still costs each pixel its work.
         vec3 pointLights(vec3 p, vec3 n, float wrap)
         {
             vec3 sum = vec3(0.0);
+        #ifndef WITH_POINT_LIGHTS
+            return sum;
+        #endif
             for (int i = 0; i < 2; i++)
             {
                 if (pointPos[i].w <= 0.0) continue;
@@ -505,6 +519,21 @@ internal static class ShaderSources
             finalColor = texture(texture0, vec2(c.x, 1.0 - c.y)) * uTint;
             // Clear parts of a picture (a sticker's surroundings) leave neither colour nor depth behind.
             if (finalColor.a < 0.02) discard;
+        }
+        """;
+
+    /// <summary>
+    /// The supersampled picture drawn down onto the window: its bilinear filtering alone (the texture's filter), with
+    /// nothing multiplied in, for the least work a pixel.
+    /// </summary>
+    public const string Resolve = """
+        #version 330
+        in vec2 fragTexCoord;
+        out vec4 finalColor;
+        uniform sampler2D texture0;
+        void main()
+        {
+            finalColor = texture(texture0, fragTexCoord);
         }
         """;
 

@@ -204,6 +204,115 @@ public sealed partial class SceneRendererWindowTests : IDisposable
     }
 
     [WindowFact]
+    public void Over_the_backdrop_every_kind_of_surface_shows_wherever_it_is_on_screen()
+    {
+        var camera = MakeCamera("Main Camera");
+        camera.backgroundColor = Color.FromBytes(Backdrop.r, Backdrop.g, Backdrop.b);
+        var backdropColour = new Color32(40, 160, 80, 255);
+        var backdrop = new Material(GameShaders.Backdrop);
+        backdrop.SetTexture(ShaderProperties.Picture, Plain(backdropColour));
+        var wall = Solid("Wall", Quad(), backdrop, new Vector3(40, 0, 20));
+        wall.transform.localScale = new Vector3(20, 20, 1);
+        // A square at the top left, a line at the bottom right: the picture drawn down onto the backdrop takes in both.
+        var red = new Material(GameShaders.Unlit);
+        red.SetColor(ShaderProperties.PictureTint, Color.FromBytes(255, 0, 0));
+        Solid("Red", Quad(), red, new Vector3(5f, 1.5f, 0));
+        var line = new GameObject("Line").AddComponent<LineRenderer>();
+        line.positionCount = 2;
+        line.SetPosition(0, new Vector3(-4f, -2f, 0));
+        line.SetPosition(1, new Vector3(-5f, -2f, 0));
+        line.startWidth = line.endWidth = 0.5f;
+        line.startColor = line.endColor = Color.FromBytes(255, 255, 255);
+
+        var shot = Render(_ => { });
+
+        AssertNear(new Color32(255, 0, 0, 255), At(shot, camera.WorldToScreenPoint(new Vector3(3f, 1.5f, 0))));
+        AssertNear(new Color32(255, 255, 255, 255), At(shot, camera.WorldToScreenPoint(new Vector3(-4.5f, -2f, 0))));
+        AssertNear(backdropColour, At(shot, camera.WorldToScreenPoint(new Vector3(0f, 0f, 0))));
+        AssertNear(backdropColour, shot.GetPixel(5, 5));
+    }
+
+    [WindowFact]
+    public void A_point_light_brightens_the_lit_surfaces_within_its_range_only()
+    {
+        var camera = MakeCamera("Main Camera");
+        camera.backgroundColor = Color.FromBytes(Backdrop.r, Backdrop.g, Backdrop.b);
+        // Dim, so that the light's red does not run into white.
+        var skin = new Material(GameShaders.Skin);
+        skin.SetColor(ShaderProperties.BaseColor, new Color(0.35f, 0.35f, 0.35f));
+        // Two spheres side by side (+x shows on the left); a red point light in front of the left one only.
+        Solid("Lit", Sphere(1.2f), skin, new Vector3(2.5f, 0, 0));
+        Solid("Unlit", Sphere(1.2f), skin, new Vector3(-2.5f, 0, 0));
+        var lamp = new GameObject("Lamp");
+        lamp.transform.position = new Vector3(2.5f, 0, -2f);
+        var light = lamp.AddComponent<Light>();
+        light.type = LightType.Point;
+        light.color = Color.FromBytes(255, 0, 0);
+        light.intensity = 2f;
+        light.range = 2.5f;
+
+        var shot = Render(_ => { });
+
+        var lit = At(shot, camera.WorldToScreenPoint(new Vector3(2.5f, 0, -1.2f)));
+        var unlit = At(shot, camera.WorldToScreenPoint(new Vector3(-2.5f, 0, -1.2f)));
+        Assert.True(lit.r >= unlit.r + 20, $"lit {lit}, unlit {unlit}");
+        Assert.True(System.Math.Abs(lit.b - unlit.b) <= 6, $"lit {lit}, unlit {unlit}");
+    }
+
+    [WindowTheory]
+    [InlineData("nothing", 1, 2f)]
+    [InlineData("picture", 2, 2f)]
+    [InlineData("tint", 2, 2f)]
+    [InlineData("camera", 2, 2f)]
+    [InlineData("nothing", 1, 1f)]
+    [InlineData("picture", 2, 1f)]
+    [InlineData("camera", 2, 1f)]
+    public void The_backdrop_is_drawn_again_only_when_what_it_shows_changed(string change, int expectedRedraws, float supersampling)
+    {
+        var camera = MakeCamera("Main Camera");
+        camera.backgroundColor = Color.FromBytes(Backdrop.r, Backdrop.g, Backdrop.b);
+        var first = new Color32(40, 160, 80, 255);
+        var picture = Plain(first);
+        var backdrop = new Material(GameShaders.Backdrop);
+        backdrop.SetTexture(ShaderProperties.Picture, picture);
+        var wall = Solid("Wall", Quad(), backdrop, new Vector3(40, 0, 20));
+        wall.transform.localScale = new Vector3(20, 20, 1);
+        // Above the middle: a picture turned over would show it below.
+        var red = new Material(GameShaders.Unlit);
+        red.SetColor(ShaderProperties.PictureTint, Color.FromBytes(255, 0, 0));
+        Solid("Red", Quad(), red, new Vector3(1, 1.5f, 0));
+        SceneRenderer3D? drawn = null;
+        var expected = first;
+
+        var shot = WindowShot.Take(Width, Height, Path.Combine(folder, "shot.png"), with3D: true, scene =>
+        {
+            drawn = scene;
+            switch (change)
+            {
+                case "picture":
+                    // The same texture, its pixels changed in place.
+                    expected = new Color32(200, 40, 120, 255);
+                    picture.SetPixels32([expected, expected, expected, expected]);
+                    picture.Apply();
+                    break;
+                case "tint":
+                    // Black light washes the picture to 60 %.
+                    backdrop.SetColor(ShaderProperties.PictureTint, Color.black);
+                    expected = new Color32(24, 96, 48, 255);
+                    break;
+                case "camera":
+                    camera.transform.position += new Vector3(0.05f, 0, 0);
+                    break;
+            }
+        }, setUp: scene => scene.Supersampling = supersampling);
+
+        Assert.Equal(expectedRedraws, drawn!.BackdropRedraws);
+        AssertNear(expected, shot.GetPixel(5, 5));
+        AssertNear(new Color32(255, 0, 0, 255), At(shot, camera.WorldToScreenPoint(new Vector3(-1f, 1.5f, 0))));
+        AssertNear(expected, At(shot, camera.WorldToScreenPoint(new Vector3(-1f, -1.5f, 0))));
+    }
+
+    [WindowFact]
     public void A_camera_asked_for_depth_keeps_a_depth_texture_of_its_pass_and_still_blends_over_it()
     {
         var camera = MakeCamera("Main Camera");
