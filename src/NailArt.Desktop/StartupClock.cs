@@ -1,0 +1,47 @@
+using System.Diagnostics;
+using System.Globalization;
+using NailArt.Engine.Platform;
+using NailArt.Game.core;
+
+namespace NailArt.Desktop;
+
+/// <summary>
+/// Tells in the log how long the start took, in milliseconds since the process started: once at the main menu's first
+/// frame on screen and once at the design scene's first frame with the hand drawn.
+/// </summary>
+public sealed class StartupClock
+{
+    /// <summary>The log line at the main menu's first frame, followed by the milliseconds.</summary>
+    public const string MenuLine = "Start-up: first menu frame after ";
+
+    /// <summary>The log line at the design scene's first 3D frame, followed by the milliseconds.</summary>
+    public const string DesignLine = "Start-up: first design 3D frame after ";
+
+    private readonly DateTime processStart;
+    private bool menuSeen;
+    private bool designSeen;
+
+    public StartupClock()
+    {
+        using var process = Process.GetCurrentProcess();
+        processStart = process.StartTime.ToUniversalTime();
+    }
+
+    /// <summary>Milliseconds since the process started.</summary>
+    public long Elapsed => (long)(DateTime.UtcNow - processStart).TotalMilliseconds;
+
+    /// <summary>After a frame is on screen: the scene it showed and the triangles its 3D pass drew.</summary>
+    public void FrameShown(string? scene, int triangles)
+    {
+        if (!menuSeen && scene == MenuManager.MainMenuSceneName)
+        {
+            menuSeen = true;
+            Log.Write(MenuLine + Elapsed.ToString(CultureInfo.InvariantCulture) + " ms");
+        }
+        if (!designSeen && scene == MenuManager.DesignSceneName && triangles > 0)
+        {
+            designSeen = true;
+            Log.Write(DesignLine + Elapsed.ToString(CultureInfo.InvariantCulture) + " ms");
+        }
+    }
+}
