@@ -115,6 +115,8 @@ public static class Program
                 + "close it first, or give this one another folder with --data DIR");
             return ExitCodes.AlreadyRunning;
         }
+        // fontconfig reads its configuration and font cache while the window opens and the first scene builds.
+        FontConfig.WarmUp();
         Settings.Load();
         GameScenes.Register();
         StartupFlow flow;
