@@ -18,6 +18,7 @@ public static class Program
             benchmarks.Remove(typeof(PaintUploadBenchmarks));
             benchmarks.Remove(typeof(DesignScene3DFrameBenchmarks));
             benchmarks.Remove(typeof(DecoratedHandFrameBenchmarks));
+            benchmarks.Remove(typeof(StartupBenchmarks));
         }
         BenchmarkSwitcher.FromTypes([.. benchmarks]).Run(args);
     }

@@ -6,11 +6,14 @@ using NailArt.Game.core;
 namespace NailArt.Desktop;
 
 /// <summary>
-/// Tells in the log how long the start took, in milliseconds since the process started: once at the main menu's first
-/// frame on screen and once at the design scene's first frame with the hand drawn.
+/// Tells in the log how long the start took, in milliseconds since the process started: at the run's first frame on
+/// screen (the loading screen), at the main menu's first frame and at the design scene's first frame with the hand drawn.
 /// </summary>
 public sealed class StartupClock
 {
+    /// <summary>The log line at the run's first frame, followed by the milliseconds.</summary>
+    public const string FirstLine = "Start-up: first frame after ";
+
     /// <summary>The log line at the main menu's first frame, followed by the milliseconds.</summary>
     public const string MenuLine = "Start-up: first menu frame after ";
 
@@ -18,6 +21,7 @@ public sealed class StartupClock
     public const string DesignLine = "Start-up: first design 3D frame after ";
 
     private readonly DateTime processStart;
+    private bool firstSeen;
     private bool menuSeen;
     private bool designSeen;
 
@@ -33,6 +37,11 @@ public sealed class StartupClock
     /// <summary>After a frame is on screen: the scene it showed and the triangles its 3D pass drew.</summary>
     public void FrameShown(string? scene, int triangles)
     {
+        if (!firstSeen)
+        {
+            firstSeen = true;
+            Log.Write(FirstLine + Elapsed.ToString(CultureInfo.InvariantCulture) + " ms");
+        }
         if (!menuSeen && scene == MenuManager.MainMenuSceneName)
         {
             menuSeen = true;

@@ -12,8 +12,11 @@ public static class GameScenes
 {
     public const int HealthSceneIndex = 2;
 
-    /// <summary>The scene a run starts with, as the build list's first scene.</summary>
-    public const string FirstScene = MenuManager.MainMenuSceneName;
+    /// <summary>
+    /// The scene a run starts with: the start-up scene, which shows the loading screen at once and then loads the main
+    /// menu. (Started from the main menu, the run would build the menu, replace it by the start-up scene and build it again.)
+    /// </summary>
+    public const string FirstScene = Health.SceneName;
 
     /// <summary>Readies the game for its first scene: its layers, its generated resources and its build list.</summary>
     public static void Register()
