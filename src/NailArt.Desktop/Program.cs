@@ -163,12 +163,11 @@ public static class Program
 
     private static int Run(DesktopOptions options, ScriptPlayer? script)
     {
-        var clock = new StartupClock();
         using var renderer = new RaylibRenderer();
         using var scene3d = new SceneRenderer3D(renderer) { AdaptiveSupersampling = true };
         renderer.DrawScene = scene3d.Draw;
         FontManifest.Apply(renderer.Fonts.Faces);
-        Runtime.Renderer = renderer;
+        Runtime.Renderer = new StartupClock().Watch(renderer, () => scene3d.LastFrame.Triangles);
         Runtime.InputSource = new HostInputFilter(script is null ? new RaylibInputSource() : script, () => HostOverlay.Current);
         var host = new DesktopHostActivity(options.Channel, options.Rewards, options.Age);
         HostBridge.Activity = host;
@@ -218,9 +217,7 @@ public static class Program
             Screen.width = Raylib.GetScreenWidth();
             Screen.height = Raylib.GetScreenHeight();
             var delta = Raylib.GetFrameTime();
-            var shownScene = SceneManager.activeScene?.name;
             Runtime.Frame(System.Math.Min(delta, 0.1f), delta);
-            clock.FrameShown(shownScene, scene3d.LastFrame.Triangles);
             if (Cursor.visible != systemPointerShown)
             {
                 // Over the nail the game draws the brush's own ring in place of the pointer.

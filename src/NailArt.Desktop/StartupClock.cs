@@ -1,6 +1,8 @@
 using System.Diagnostics;
 using System.Globalization;
 using NailArt.Engine.Platform;
+using NailArt.Engine.Rendering;
+using NailArt.Engine.Scenes;
 using NailArt.Game.core;
 
 namespace NailArt.Desktop;
@@ -34,6 +36,9 @@ public sealed class StartupClock
     /// <summary>Milliseconds since the process started.</summary>
     public long Elapsed => (long)(DateTime.UtcNow - processStart).TotalMilliseconds;
 
+    /// <summary>The renderer that draws the frames, telling this clock each time a frame is on screen.</summary>
+    public IRenderer Watch(IRenderer renderer, Func<int> triangles) => new Watched(this, renderer, triangles);
+
     /// <summary>After a frame is on screen: the scene it showed and the triangles its 3D pass drew.</summary>
     public void FrameShown(string? scene, int triangles)
     {
@@ -51,6 +56,18 @@ public sealed class StartupClock
         {
             designSeen = true;
             Log.Write(DesignLine + Elapsed.ToString(CultureInfo.InvariantCulture) + " ms");
+        }
+    }
+
+    private sealed class Watched(StartupClock clock, IRenderer renderer, Func<int> triangles) : IRenderer
+    {
+        public void Render() => renderer.Render();
+
+        public void Present()
+        {
+            renderer.Present();
+            // The scene drawn: a scene change comes after the frame is shown.
+            clock.FrameShown(SceneManager.activeScene?.name, triangles());
         }
     }
 }
