@@ -119,6 +119,7 @@ public static class Program
         FontConfig.WarmUp();
         Settings.Load();
         GameScenes.Register();
+        GameScenes.Prewarm();
         StartupFlow flow;
         try
         {

@@ -3,6 +3,7 @@ using NailArt.Engine.Scenes;
 using NailArt.Engine.UI;
 using NailArt.Game.bridges;
 using NailArt.Game.content;
+using NailArt.Game.content.pictures;
 using NailArt.Game.core;
 
 namespace NailArt.Game.scenes;
@@ -17,6 +18,17 @@ public static class GameScenes
     /// menu. (Started from the main menu, the run would build the menu, replace it by the start-up scene and build it again.)
     /// </summary>
     public const string FirstScene = Health.SceneName;
+
+    /// <summary>
+    /// Starts drawing the slow pictures and building the hand on worker threads, while the window opens and the first
+    /// scenes build: the backdrops, the design scene's backgrounds and the hand. Asking again does nothing.
+    /// </summary>
+    public static void Prewarm()
+    {
+        Backdrops.Prewarm();
+        HandStage.Prewarm();
+        BackgroundPictures.Prewarm();
+    }
 
     /// <summary>Readies the game for its first scene: its layers, its generated resources and its build list.</summary>
     public static void Register()

@@ -21,8 +21,7 @@ public static class HealthScene
     public static void Build()
     {
         // The first scene of a run: the menu's and the design scene's slow pictures start drawing on worker threads now.
-        HandStage.Prewarm();
-        BackgroundPictures.Prewarm();
+        GameScenes.Prewarm();
         SceneScaffold.AddCommonObjects();
         var canvas = Widgets.Canvas("HealthCanvas");
         // Under the notice, the loading screen the main menu's start-up screen goes on from: the run's first frame.
