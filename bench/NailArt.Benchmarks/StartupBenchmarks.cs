@@ -1,14 +1,16 @@
 using System.Diagnostics;
 using BenchmarkDotNet.Attributes;
 using NailArt.Desktop;
+using NailArt.Game.content.hand;
 
 namespace NailArt.Benchmarks;
 
 /// <summary>
-/// From launching the release build of the game (as "dotnet run -c Release" leaves it) to its first frame on screen,
-/// to the main menu's first frame, or, with --scene, to the design scene's first 3D frame: each iteration starts the game
-/// and waits for its start-up log line (<see cref="StartupClock"/>). The peer runs the same build with the game's three
-/// assemblies as IL (compiled by the JIT at run time), as before the ReadyToRun build.
+/// From launching the release build of the game (as "dotnet run -c Release" leaves it) to the main menu's first frame,
+/// or, with --scene, to the design scene's first 3D frame: each iteration starts the game
+/// and waits for its start-up log line (<see cref="StartupClock"/>). The peers: the same build with the game's three
+/// assemblies as IL (compiled by the JIT at run time), as before the ReadyToRun build; and a start without the hand kept
+/// in the cache folder (<see cref="HandModelCache"/>), which builds it. Each run has a cache folder of its own.
 /// Needs a display and a release build of src/NailArt.Desktop.
 /// </summary>
 [MemoryDiagnoser(false)]
@@ -18,11 +20,16 @@ public class StartupBenchmarks
     private string dataFolder = "";
     private Process? game;
 
-    [Params("first frame", "menu", "design")]
+    private string cacheFolder = "";
+
+    [Params("menu", "design")]
     public string Until { get; set; } = "";
 
     [Params("ReadyToRun", "IL")]
     public string Image { get; set; } = "";
+
+    [Params("kept", "built")]
+    public string Hand { get; set; } = "";
 
     [GlobalSetup]
     public void Setup()
@@ -52,20 +59,26 @@ public class StartupBenchmarks
             folder = copy;
         }
         dataFolder = Path.Combine(Path.GetTempPath(), "nailart-bench-start-" + Guid.NewGuid().ToString("N"));
-        // The first start of a data folder writes the index and settings: measure the starts after it.
+        cacheFolder = Path.Combine(Path.GetTempPath(), "nailart-bench-cache-" + Guid.NewGuid().ToString("N"));
+        // The first start of a data folder writes the index and settings, and of a cache folder the hand: measure the
+        // starts after it.
         Launch();
         Stop();
+    }
+
+    [IterationSetup]
+    public void ForgetHand()
+    {
+        if (Hand == "built")
+        {
+            File.Delete(Path.Combine(cacheFolder, "NailArt", HandModelCache.FileName));
+        }
     }
 
     [Benchmark]
     public void Launch()
     {
-        var line = Until switch
-        {
-            "first frame" => StartupClock.FirstLine,
-            "menu" => StartupClock.MenuLine,
-            _ => StartupClock.DesignLine,
-        };
+        var line = Until == "menu" ? StartupClock.MenuLine : StartupClock.DesignLine;
         var start = new ProcessStartInfo("dotnet")
         {
             RedirectStandardOutput = true,
@@ -81,6 +94,7 @@ public class StartupBenchmarks
             start.ArgumentList.Add("--scene");
             start.ArgumentList.Add("FARBANJE scena");
         }
+        start.Environment["XDG_CACHE_HOME"] = cacheFolder;
         var seen = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
         game = new Process { StartInfo = start };
         game.OutputDataReceived += (_, e) =>
@@ -120,6 +134,7 @@ public class StartupBenchmarks
     public void Cleanup()
     {
         Directory.Delete(dataFolder, recursive: true);
+        Directory.Delete(cacheFolder, recursive: true);
         if (Image == "IL")
         {
             Directory.Delete(folder, recursive: true);

@@ -7,6 +7,7 @@ using NailArt.Desktop.Text;
 using NailArt.Engine.Audio;
 using NailArt.Engine.Platform;
 using NailArt.Engine.Scenes;
+using NailArt.Game.content.hand;
 using NailArt.Game.core;
 using NailArt.Game.scenes;
 using Raylib_cs;
@@ -58,6 +59,16 @@ public static class Program
             Console.Error.WriteLine($"NailArt: cannot use the data folder {given ?? Application.persistentDataPath}: {ex.Message}");
             return null;
         }
+    }
+
+    /// <summary>The player's cache folder for the game: $XDG_CACHE_HOME/NailArt, else ~/.cache/NailArt.</summary>
+    private static string CacheFolder()
+    {
+        var xdg = Environment.GetEnvironmentVariable("XDG_CACHE_HOME");
+        var root = string.IsNullOrEmpty(xdg) || !Path.IsPathRooted(xdg)
+            ? Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".cache")
+            : xdg;
+        return Path.Combine(root, "NailArt");
     }
 
     public static int Main(string[] args)
@@ -119,6 +130,7 @@ public static class Program
         FontConfig.WarmUp();
         Settings.Load();
         GameScenes.Register();
+        HandModelCache.Folder = CacheFolder();
         GameScenes.Prewarm();
         StartupFlow flow;
         try
