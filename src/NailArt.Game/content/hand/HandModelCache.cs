@@ -42,13 +42,36 @@ public static class HandModelCache
         Log.Write($"Hand: built in {watch.ElapsedMilliseconds} ms");
         try
         {
-            AtomicFile.WriteAllBytes(path, Encode(built, stamp));
+            Write(path, Encode(built, stamp));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Log.Write($"Hand cache: cannot write {path}: {e.Message}");
         }
         return built;
+    }
+
+    /// <summary>
+    /// Writes the file whole or not at all: a temporary file of this process (several copies of the game may write at
+    /// once), flushed, then renamed over the old one.
+    /// </summary>
+    private static void Write(string path, byte[] bytes)
+    {
+        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+        var temporary = $"{path}.{Environment.ProcessId}.{Environment.CurrentManagedThreadId}.tmp";
+        try
+        {
+            using (var stream = new FileStream(temporary, FileMode.Create, FileAccess.Write, FileShare.None))
+            {
+                stream.Write(bytes);
+                stream.Flush(flushToDisk: true);
+            }
+            File.Move(temporary, path, overwrite: true);
+        }
+        finally
+        {
+            File.Delete(temporary);
+        }
     }
 
     /// <summary>Which build of the game and which key poses a stored hand belongs to.</summary>
