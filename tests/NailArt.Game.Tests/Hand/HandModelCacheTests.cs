@@ -96,6 +96,23 @@ public sealed class HandModelCacheTests : IDisposable
     }
 
     [Fact]
+    public void A_write_clears_what_an_interrupted_one_left_but_not_what_another_copy_is_writing()
+    {
+        Directory.CreateDirectory(folder);
+        var interrupted = FilePath + ".4101.7.tmp";
+        var writing = FilePath + ".4102.7.tmp";
+        File.WriteAllBytes(interrupted, [1, 2, 3]);
+        File.SetLastWriteTimeUtc(interrupted, File.GetLastWriteTimeUtc(interrupted).AddHours(-1));
+        File.WriteAllBytes(writing, [1, 2, 3]);
+
+        var built = HandModelCache.LoadOrBuild(OnePose);
+
+        Assert.False(File.Exists(interrupted));
+        Assert.True(File.Exists(writing));
+        Assert.Equal(Bytes(built), File.ReadAllBytes(FilePath));
+    }
+
+    [Fact]
     public void Without_a_cache_folder_the_hand_is_built_and_nothing_is_written()
     {
         HandModelCache.Folder = null;

@@ -23,10 +23,14 @@ public static class HandModelCache
     /// <summary>The file the hand is kept in, or null without a folder.</summary>
     public static string? FilePath => Folder is null ? null : Path.Combine(Folder, FileName);
 
-    /// <summary>The hand in the game's key poses, from the file where it is whole and of this build, else built (and kept).</summary>
-    public static HandModel LoadOrBuild() => LoadOrBuild(HandPoses.All);
+    /// <summary>The hand in the game's key poses, from the file where it is whole and of this build, else built (and kept, by a worker thread).</summary>
+    public static HandModel LoadOrBuild() => LoadOrBuild(HandPoses.All, writeInBackground: true);
 
-    public static HandModel LoadOrBuild(IReadOnlyList<HandPose> keyPoses)
+    /// <summary>
+    /// The hand in <paramref name="keyPoses"/>, read or built. With <paramref name="writeInBackground"/> a hand just built is
+    /// returned at once and written by a worker thread, so that the scene waiting for it does not wait for the disk.
+    /// </summary>
+    public static HandModel LoadOrBuild(IReadOnlyList<HandPose> keyPoses, bool writeInBackground = false)
     {
         if (FilePath is not { } path)
         {
@@ -40,6 +44,19 @@ public static class HandModelCache
         var watch = Stopwatch.StartNew();
         var built = HandModelBuilder.Build(keyPoses);
         Log.Write($"Hand: built in {watch.ElapsedMilliseconds} ms");
+        if (writeInBackground)
+        {
+            _ = Task.Run(() => Keep(path, built, stamp));
+        }
+        else
+        {
+            Keep(path, built, stamp);
+        }
+        return built;
+    }
+
+    private static void Keep(string path, HandModel built, string stamp)
+    {
         try
         {
             Write(path, Encode(built, stamp));
@@ -48,7 +65,6 @@ public static class HandModelCache
         {
             Log.Write($"Hand cache: cannot write {path}: {e.Message}");
         }
-        return built;
     }
 
     /// <summary>
@@ -57,7 +73,19 @@ public static class HandModelCache
     /// </summary>
     private static void Write(string path, byte[] bytes)
     {
-        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+        var folder = Path.GetDirectoryName(path)!;
+        Directory.CreateDirectory(folder);
+        // What a copy of the game stopped in the middle of writing left behind. The files' dates are the data here.
+#pragma warning disable RS0030
+        var stale = DateTime.UtcNow.AddMinutes(-10);
+#pragma warning restore RS0030
+        foreach (var left in Directory.EnumerateFiles(folder, Path.GetFileName(path) + ".*.tmp"))
+        {
+            if (File.GetLastWriteTimeUtc(left) < stale)
+            {
+                File.Delete(left);
+            }
+        }
         var temporary = $"{path}.{Environment.ProcessId}.{Environment.CurrentManagedThreadId}.tmp";
         try
         {
