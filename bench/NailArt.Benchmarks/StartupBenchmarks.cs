@@ -61,24 +61,32 @@ public class StartupBenchmarks
         dataFolder = Path.Combine(Path.GetTempPath(), "nailart-bench-start-" + Guid.NewGuid().ToString("N"));
         cacheFolder = Path.Combine(Path.GetTempPath(), "nailart-bench-cache-" + Guid.NewGuid().ToString("N"));
         // The first start of a data folder writes the index and settings, and of a cache folder the hand: measure the
-        // starts after it.
-        Launch();
+        // starts after it, once the hand is written.
+        Start(StartupClock.DesignLine, design: true);
+        var kept = Path.Combine(cacheFolder, "NailArt", HandModelCache.FileName);
+        for (var wait = 0; wait < 300 && !File.Exists(kept); wait++)
+        {
+            Thread.Sleep(100);
+        }
         Stop();
     }
 
     [IterationSetup]
     public void ForgetHand()
     {
-        if (Hand == "built")
+        var kept = Path.Combine(cacheFolder, "NailArt", HandModelCache.FileName);
+        if (Hand == "built" && File.Exists(kept))
         {
-            File.Delete(Path.Combine(cacheFolder, "NailArt", HandModelCache.FileName));
+            File.Delete(kept);
         }
     }
 
     [Benchmark]
-    public void Launch()
+    public void Launch() => Start(Until == "menu" ? StartupClock.MenuLine : StartupClock.DesignLine, design: Until == "design");
+
+    /// <summary>Starts the game and returns when it has written <paramref name="line"/>.</summary>
+    private void Start(string line, bool design)
     {
-        var line = Until == "menu" ? StartupClock.MenuLine : StartupClock.DesignLine;
         var start = new ProcessStartInfo("dotnet")
         {
             RedirectStandardOutput = true,
@@ -89,7 +97,7 @@ public class StartupBenchmarks
         {
             start.ArgumentList.Add(a);
         }
-        if (Until == "design")
+        if (design)
         {
             start.ArgumentList.Add("--scene");
             start.ArgumentList.Add("FARBANJE scena");

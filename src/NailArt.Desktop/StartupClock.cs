@@ -36,6 +36,10 @@ public sealed class StartupClock
     /// <summary>Milliseconds since the process started.</summary>
     public long Elapsed => (long)(DateTime.UtcNow - processStart).TotalMilliseconds;
 
+    /// <summary>How much the JIT has done so far: what ahead-of-time code saves shows here.</summary>
+    private static string Compiled() => string.Create(CultureInfo.InvariantCulture,
+        $" ({System.Runtime.JitInfo.GetCompiledMethodCount()} methods compiled at run time in {System.Runtime.JitInfo.GetCompilationTime().TotalMilliseconds:0} ms)");
+
     /// <summary>The renderer that draws the frames, telling this clock each time a frame is on screen.</summary>
     public IRenderer Watch(IRenderer renderer, Func<int> triangles) => new Watched(this, renderer, triangles);
 
@@ -45,17 +49,17 @@ public sealed class StartupClock
         if (!firstSeen)
         {
             firstSeen = true;
-            Log.Write(FirstLine + Elapsed.ToString(CultureInfo.InvariantCulture) + " ms");
+            Log.Write(FirstLine + Elapsed.ToString(CultureInfo.InvariantCulture) + " ms" + Compiled());
         }
         if (!menuSeen && scene == MenuManager.MainMenuSceneName)
         {
             menuSeen = true;
-            Log.Write(MenuLine + Elapsed.ToString(CultureInfo.InvariantCulture) + " ms");
+            Log.Write(MenuLine + Elapsed.ToString(CultureInfo.InvariantCulture) + " ms" + Compiled());
         }
         if (!designSeen && scene == MenuManager.DesignSceneName && triangles > 0)
         {
             designSeen = true;
-            Log.Write(DesignLine + Elapsed.ToString(CultureInfo.InvariantCulture) + " ms");
+            Log.Write(DesignLine + Elapsed.ToString(CultureInfo.InvariantCulture) + " ms" + Compiled());
         }
     }
 
