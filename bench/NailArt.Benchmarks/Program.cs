@@ -21,6 +21,7 @@ public static class Program
             benchmarks.Remove(typeof(WindowFrameBenchmarks));
             benchmarks.Remove(typeof(SaveWindowFrameBenchmarks));
             benchmarks.Remove(typeof(PaintingWindowFrameBenchmarks));
+            benchmarks.Remove(typeof(StartupBenchmarks));
         }
         BenchmarkSwitcher.FromTypes([.. benchmarks]).Run(args);
     }

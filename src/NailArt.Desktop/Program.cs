@@ -8,6 +8,7 @@ using NailArt.Engine.Audio;
 using NailArt.Engine.Platform;
 using NailArt.Engine.Scenes;
 using NailArt.Engine.Tasks;
+using NailArt.Game.content.hand;
 using NailArt.Game.core;
 using NailArt.Game.scenes;
 using Raylib_cs;
@@ -121,9 +122,13 @@ public static class Program
                 + "close it first, or give this one another folder with --data DIR");
             return ExitCodes.AlreadyRunning;
         }
+        // fontconfig reads its configuration and font cache while the window opens and the first scene builds.
+        FontConfig.WarmUp();
         Settings.Load();
         SoundStartup.Begin();
         GameScenes.Register();
+        HandModelCache.Folder = UserCacheFolder.Path;
+        GameScenes.Prewarm();
         StartupFlow flow;
         try
         {
@@ -178,7 +183,7 @@ public static class Program
         using var scene3d = new SceneRenderer3D(renderer) { AdaptiveSupersampling = true };
         scene3d.ShowIn(renderer);
         FontManifest.Apply(renderer.Fonts.Faces);
-        Runtime.Renderer = renderer;
+        Runtime.Renderer = new StartupClock().Watch(renderer, () => scene3d.LastFrame.Triangles);
         Runtime.InputSource = new HostInputFilter(script is null ? new RaylibInputSource() : script, () => HostOverlay.Current);
         var host = new DesktopHostActivity(options.Channel, options.Rewards, options.Age);
         HostBridge.Activity = host;

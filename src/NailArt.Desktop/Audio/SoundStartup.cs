@@ -13,12 +13,5 @@ public static class SoundStartup
     }
 
     /// <summary>$XDG_CACHE_HOME/NailArt/Sound, else ~/.cache/NailArt/Sound: a folder that may be emptied at any time.</summary>
-    public static string CacheFolder()
-    {
-        var xdg = Environment.GetEnvironmentVariable("XDG_CACHE_HOME");
-        var cache = !string.IsNullOrWhiteSpace(xdg) && Path.IsPathRooted(xdg)
-            ? xdg
-            : Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".cache");
-        return Path.Combine(cache, "NailArt", "Sound");
-    }
+    public static string CacheFolder() => Path.Combine(UserCacheFolder.Path, "Sound");
 }

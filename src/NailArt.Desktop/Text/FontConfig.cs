@@ -4,20 +4,33 @@ using System.Globalization;
 
 namespace NailArt.Desktop.Text;
 
-/// <summary>Asks the system's fontconfig (the fc-match and fc-list commands) for font files.</summary>
+/// <summary>
+/// Asks the system's fontconfig for font files: the library inside the process where it is installed
+/// (<see cref="FontConfigLibrary"/>), else the fc-match and fc-list commands.
+/// </summary>
 internal static class FontConfig
 {
     private const int TimeoutMs = 5000;
 
     /// <summary>The best file for a fontconfig pattern ("DejaVu Sans:bold", ":lang=zh-cn"), or null when fontconfig is missing or finds nothing.</summary>
-    public static FontMatch? Match(string pattern)
+    public static FontMatch? Match(string pattern) =>
+        FontConfigLibrary.Available ? FontConfigLibrary.Match(pattern) : MatchByCommand(pattern);
+
+    /// <summary>The installed family names; empty when fontconfig is missing.</summary>
+    public static HashSet<string> Families() => FontConfigLibrary.Families() ?? FamiliesByCommand();
+
+    /// <summary>Loads fontconfig's configuration and font cache on a worker thread, so that the first text drawn does not wait for it.</summary>
+    public static void WarmUp() => _ = Task.Run(() => FontConfigLibrary.Available);
+
+    /// <summary><see cref="Match"/> through the fc-match command.</summary>
+    internal static FontMatch? MatchByCommand(string pattern)
     {
         var output = Run("fc-match", "-f", "%{file}|%{index}|%{weight}|%{embolden}|%{family}", pattern);
         return output is null ? null : ParseMatch(output);
     }
 
-    /// <summary>The installed family names, lower case; empty when fontconfig is missing.</summary>
-    public static HashSet<string> Families()
+    /// <summary><see cref="Families"/> through the fc-list command.</summary>
+    internal static HashSet<string> FamiliesByCommand()
     {
         var output = Run("fc-list", "-f", "%{family}\n");
         var result = new HashSet<string>(StringComparer.OrdinalIgnoreCase);

@@ -2,6 +2,7 @@ using System.Collections;
 using NailArt.Engine.Scenes;
 using NailArt.Engine.Tasks;
 using NailArt.Game.localisation;
+using NailArt.Game.ui;
 
 namespace NailArt.Game.bridges;
 
@@ -17,6 +18,9 @@ public class Health : Behaviour
 
     /// <summary>The notice panel.</summary>
     public GameObject? health;
+
+    /// <summary>The loading screen under the notice, shown where the channel has no notice.</summary>
+    public GameObject? loading;
 
     /// <summary>Makes sure the run starts with the health scene, whatever scene was loaded first.</summary>
     public static void AfterFirstSceneLoaded()
@@ -34,10 +38,12 @@ public class Health : Behaviour
         if (channel is "none" or "overseas" or "hwedu")
         {
             health?.SetActive(false);
+            LoadingBar.HandOver();
             SceneManager.LoadScene(MainMenuScene);
             return;
         }
         health?.SetActive(true);
+        loading?.SetActive(false);
         StartCoroutine(LoadMenuLater());
     }
 

@@ -3,6 +3,7 @@ using NailArt.Engine.Scenes;
 using NailArt.Engine.UI;
 using NailArt.Game.bridges;
 using NailArt.Game.content;
+using NailArt.Game.content.pictures;
 using NailArt.Game.core;
 
 namespace NailArt.Game.scenes;
@@ -12,8 +13,22 @@ public static class GameScenes
 {
     public const int HealthSceneIndex = 2;
 
-    /// <summary>The scene a run starts with, as the build list's first scene.</summary>
-    public const string FirstScene = MenuManager.MainMenuSceneName;
+    /// <summary>
+    /// The scene a run starts with: the start-up scene, which shows the loading screen at once and then loads the main
+    /// menu. (Started from the main menu, the run would build the menu, replace it by the start-up scene and build it again.)
+    /// </summary>
+    public const string FirstScene = Health.SceneName;
+
+    /// <summary>
+    /// Starts drawing the slow pictures and building the hand on worker threads, while the window opens and the first
+    /// scenes build: the backdrops, the design scene's backgrounds and the hand. Asking again does nothing.
+    /// </summary>
+    public static void Prewarm()
+    {
+        Backdrops.Prewarm();
+        HandStage.Prewarm();
+        BackgroundPictures.Prewarm();
+    }
 
     /// <summary>Readies the game for its first scene: its layers, its generated resources and its build list.</summary>
     public static void Register()

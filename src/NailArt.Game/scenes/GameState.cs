@@ -29,6 +29,7 @@ public static class GameState
         KorbinetCMS.ResetStatics();
         RewardNode.ResetStatics();
         SceneScaffold.BridgeTestMode = false;
+        ui.LoadingBar.ResetStatics();
         localisation.LocalizationManager.Reset();
     }
 }

@@ -49,10 +49,13 @@ public static class HandStage
     private static Task<HandModel>? model;
 
     /// <summary>The hand's geometry, built once per run (it is the same every time).</summary>
-    public static HandModel Model => (model ??= HandModelBuilder.BuildAsync()).GetAwaiter().GetResult();
+    public static HandModel Model => (model ??= BuildAsync()).GetAwaiter().GetResult();
 
     /// <summary>Starts building the hand in the background, so that entering the design scene does not wait for it.</summary>
-    public static void Prewarm() => model ??= HandModelBuilder.BuildAsync();
+    public static void Prewarm() => model ??= BuildAsync();
+
+    /// <summary>The hand from the cache where it is kept (<see cref="HandModelCache"/>), else built, on a worker thread.</summary>
+    private static Task<HandModel> BuildAsync() => Task.Run(HandModelCache.LoadOrBuild);
 
     public static void Build()
     {

@@ -20,8 +20,14 @@ public static class HealthScene
 
     public static void Build()
     {
+        // The first scene of a run: the menu's and the design scene's slow pictures start drawing on worker threads now.
+        GameScenes.Prewarm();
         SceneScaffold.AddCommonObjects();
         var canvas = Widgets.Canvas("HealthCanvas");
+        // Under the notice, the loading screen the main menu's start-up screen goes on from: the run's first frame.
+        var startUp = Widgets.Fill(canvas.transform, "StartUp");
+        Widgets.Picture(startUp, Backdrops.Menu, Color.white).raycastTarget = false;
+        LoadingScreen.Build(startUp.transform, alpha: 1f);
         var notice = Widgets.Fill(canvas.transform, "HealthNotice");
         Widgets.Picture(notice, Backdrops.Menu, Color.white);
         var card = Widgets.Place(notice.transform, "Card", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(900f, 440f));
@@ -38,7 +44,9 @@ public static class HealthScene
         hintText.gameObject.AddComponent<LocalizationTypedText>().key = StartingKey;
 
         BuildLanguageButton(card.transform);
-        new GameObject("Health").AddComponent<Health>().health = notice;
+        var health = new GameObject("Health").AddComponent<Health>();
+        health.health = notice;
+        health.loading = startUp;
     }
 
     /// <summary>The channel's Chinese/English toggle in the card's lower corner: the flag and name of the language shown.</summary>

@@ -48,23 +48,7 @@ public static class SceneScaffold
         panel.AddComponent<AnimationEvents>();
         var menu = panel.AddComponent<Menu>();
 
-        var loading = Widgets.Fill(canvas.transform, "Loading");
-        var group = loading.AddComponent<CanvasGroup>();
-        group.alpha = 0f;
-        group.blocksRaycasts = false;
-        var title = Widgets.Place(loading.transform, "Title", new Vector2(0.5f, 0.5f), new Vector2(0f, 60f), new Vector2(900f, 130f));
-        Widgets.Label(title.transform, "GameTitle", "Nail Art Studio", 96f, Palette.Plum, bold: true, font: Widgets.TitleFont);
-        var hint = Widgets.Place(loading.transform, "Hint", new Vector2(0.5f, 0.5f), new Vector2(0f, -40f), new Vector2(600f, 50f));
-        Widgets.Label(hint.transform, "LoadingText", "Loading…", 32f, Palette.PlumSoft);
-        var bar = Widgets.Place(loading.transform, "Bar", new Vector2(0.5f, 0.5f), new Vector2(0f, -100f), new Vector2(320f, 14f));
-        Widgets.Picture(bar, null, new Color(1f, 1f, 1f, 0.7f), radius: 7f);
-        var fill = Widgets.Child(bar.transform, "Fill");
-        fill.rectTransform.anchorMin = Vector2.Zero;
-        fill.rectTransform.anchorMax = new Vector2(0f, 1f);
-        fill.rectTransform.pivot = new Vector2(0f, 0.5f);
-        fill.rectTransform.sizeDelta = new Vector2(0f, 0f);
-        Widgets.Picture(fill, null, Palette.Rose, radius: 7f);
-        fill.AddComponent<LoadingBar>();
+        LoadingScreen.Build(canvas.transform, alpha: 0f);
         return menu;
     }
 

@@ -9,7 +9,7 @@ namespace NailArt.Game.content.hand;
 /// Everything is in the hand's space: world units, the wrist low and the fingertips toward the viewer at -z,
 /// the thumb on -x.
 /// </summary>
-public sealed class HandModel
+public sealed partial class HandModel
 {
     /// <summary>How many bones each skin vertex follows.</summary>
     internal const int Influences = 3;

@@ -7,12 +7,15 @@ namespace NailArt.Game.content.pictures;
 /// <summary>Full-screen backgrounds drawn by code: soft gradients with blurred lights and sparkles.</summary>
 public static class Backdrops
 {
-    private static Sprite? menu;
-    private static Sprite? design;
+    private static readonly Lazy<Sprite> MenuPicture = new(() => Draw("MenuBackdrop", 0xFFF3F7, 0xF3DDF3, 0xE8D3F7, seed: 7));
+    private static readonly Lazy<Sprite> DesignPicture = new(() => Draw("DesignBackdrop", 0xFDF6F0, 0xF7E3EA, 0xEADDF3, seed: 11));
 
-    public static Sprite Menu => menu ??= Draw("MenuBackdrop", 0xFFF3F7, 0xF3DDF3, 0xE8D3F7, seed: 7);
+    public static Sprite Menu => MenuPicture.Value;
 
-    public static Sprite Design => design ??= Draw("DesignBackdrop", 0xFDF6F0, 0xF7E3EA, 0xEADDF3, seed: 11);
+    public static Sprite Design => DesignPicture.Value;
+
+    /// <summary>Draws both backdrops on a worker thread; the first scene's picture then waits at most for the rest of it.</summary>
+    public static void Prewarm() => Task.Run(() => (MenuPicture.Value, DesignPicture.Value));
 
     private static Sprite Draw(string name, uint top, uint middle, uint bottom, int seed)
     {
