@@ -65,6 +65,11 @@ public sealed class SoundWindowTests : IDisposable
         Assert.InRange(heard.Length, DeviceAudioOutput.SampleRate / 2, (long)((seconds + 0.5) * DeviceAudioOutput.SampleRate));
         var music = SoundBank.Synthesize(SoundBank.MusicName).samples;
         var step = (double)SoundBank.MusicRate / DeviceAudioOutput.SampleRate;
+        // The device may hear a moment of silence while the first scene builds, before the music starts.
+        var start = Array.FindIndex(heard, v => v != 0);
+        Assert.InRange(start, 0, DeviceAudioOutput.SampleRate / 2);
+        heard = heard[start..];
+        Assert.True(heard.Length >= DeviceAudioOutput.SampleRate / 2, $"only {heard.Length} samples after the silence");
         for (var i = 0; i < DeviceAudioOutput.SampleRate / 2; i++)
         {
             var position = i * step;
