@@ -45,7 +45,8 @@ public class DecoratedHandFrameBenchmarks
             throw new InvalidOperationException("no window could be opened");
         }
         renderer = new RaylibRenderer();
-        scene3d = new SceneRenderer3D(renderer) { Supersampling = Supersampling };
+        // Every frame draws the 3D picture, as a frame where something in it moved does.
+        scene3d = new SceneRenderer3D(renderer) { Supersampling = Supersampling, KeepUnchangedPicture = false };
         // The first frames upload the meshes, textures and shaders; the measured ones draw what is on the card.
         for (var i = 0; i < 5; i++)
         {

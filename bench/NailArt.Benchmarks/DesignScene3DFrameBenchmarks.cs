@@ -11,8 +11,9 @@ namespace NailArt.Benchmarks;
 /// <summary>
 /// The design scene's 3D drawing in a window of 1280 × 720 or 1920 × 1080: the whole hand with its nails and the
 /// background sphere, or the close view of the middle nail, drawn by the desktop's scene renderer at a fixed
-/// supersampling factor, and the buffer swap (llvmpipe draws when the frame is flushed). The baseline draws the
-/// backdrop again every frame, as the renderer once did. Goals: a frame within 10 ms at 1280 × 720 and 16.7 ms at
+/// supersampling factor, and the buffer swap (llvmpipe draws when the frame is flushed). The baseline shades the
+/// backdrop every frame, as the game does; the peer copies it from the frame before. Every frame draws the 3D
+/// picture (the game would show an unchanged one again without drawing it). Goals: a frame within 10 ms at 1280 × 720 and 16.7 ms at
 /// 1920 × 1080 at the factor the game settles on. Left out of a run on a machine without a display.
 /// </summary>
 [MemoryDiagnoser]
@@ -59,7 +60,8 @@ public class DesignScene3DFrameBenchmarks
             throw new InvalidOperationException("no window could be opened");
         }
         renderer = new RaylibRenderer();
-        scene3d = new SceneRenderer3D(renderer) { Supersampling = Supersampling };
+        // Every frame draws the 3D picture, as a frame where something in it moved does.
+        scene3d = new SceneRenderer3D(renderer) { Supersampling = Supersampling, KeepUnchangedPicture = false };
         // The first frames upload the meshes, textures and shaders; the measured ones draw what is on the card.
         for (var i = 0; i < 5; i++)
         {
@@ -67,15 +69,17 @@ public class DesignScene3DFrameBenchmarks
         }
     }
 
+    /// <summary>The frame as the game draws it.</summary>
     [Benchmark(Baseline = true)]
-    public int DrawFrameDrawingBackdrop()
+    public int DrawFrame()
     {
         scene3d.ReuseBackdrop = false;
         return Draw();
     }
 
+    /// <summary>The same with the backdrop copied from the frame before rather than shaded again.</summary>
     [Benchmark]
-    public int DrawFrame()
+    public int DrawFrameCopyingBackdrop()
     {
         scene3d.ReuseBackdrop = true;
         return Draw();

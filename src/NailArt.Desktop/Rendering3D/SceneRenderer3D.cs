@@ -165,10 +165,11 @@ public sealed unsafe class SceneRenderer3D : IFrameReader, IDisposable
     public SceneFrameStats LastFrame { get; private set; }
 
     /// <summary>
-    /// Whether a screen camera's backdrop drawn apart is copied from the last frame's while nothing it shows changed (the
-    /// default), or drawn again every frame.
+    /// Whether a screen camera's backdrop drawn apart is copied from the last frame's while nothing it shows changed, or
+    /// drawn again every frame (the default: on llvmpipe the copy took more time on the clock than the shading it saves,
+    /// though less of the processor's).
     /// </summary>
-    public bool ReuseBackdrop { get; set; } = true;
+    public bool ReuseBackdrop { get; set; }
 
     /// <summary>How many times a screen camera's backdrop was drawn anew rather than copied from the last frame's.</summary>
     internal int BackdropRedraws => backdrop.Redraws;

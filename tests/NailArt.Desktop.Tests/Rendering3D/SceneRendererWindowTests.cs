@@ -304,7 +304,11 @@ public sealed partial class SceneRendererWindowTests : IDisposable
                     camera.transform.position += new Vector3(0.05f, 0, 0);
                     break;
             }
-        }, setUp: scene => scene.Supersampling = supersampling);
+        }, setUp: scene =>
+        {
+            scene.Supersampling = supersampling;
+            scene.ReuseBackdrop = true;
+        });
 
         Assert.Equal(expectedRedraws, drawn!.BackdropRedraws);
         AssertNear(expected, shot.GetPixel(5, 5));
