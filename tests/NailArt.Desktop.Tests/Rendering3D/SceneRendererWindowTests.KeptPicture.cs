@@ -19,9 +19,7 @@ public sealed partial class SceneRendererWindowTests
     private static (GameObject Red, Material RedMaterial, Texture2D Half, Camera Camera) KeptPictureScene()
     {
         var camera = MakeCamera("Main Camera");
-        var backdrop = new Material(GameShaders.Backdrop);
-        backdrop.SetTexture(ShaderProperties.Picture, Plain(new Color32(40, 160, 80, 255)));
-        Solid("Wall", Quad(), backdrop, new Vector3(40, 0, 20)).transform.localScale = new Vector3(20, 20, 1);
+        BackdropWall(Plain(new Color32(40, 160, 80, 255)));
         var redMaterial = new Material(GameShaders.Unlit);
         redMaterial.SetColor(ShaderProperties.PictureTint, Color.FromBytes(255, 0, 0));
         var red = Solid("Red", Quad(), redMaterial, new Vector3(1, 0, 0));

@@ -173,10 +173,7 @@ public sealed partial class SceneRendererWindowTests : IDisposable
         var camera = MakeCamera("Main Camera");
         camera.backgroundColor = Color.FromBytes(Backdrop.r, Backdrop.g, Backdrop.b);
         var backdropColour = new Color32(40, 160, 80, 255);
-        var backdrop = new Material(GameShaders.Backdrop);
-        backdrop.SetTexture(ShaderProperties.Picture, Plain(backdropColour));
-        var wall = Solid("Wall", Quad(), backdrop, new Vector3(40, 0, 20));
-        wall.transform.localScale = new Vector3(20, 20, 1);
+        BackdropWall(Plain(backdropColour));
         var red = new Material(GameShaders.Unlit) { renderQueue = 1990 };
         red.SetColor(ShaderProperties.PictureTint, Color.FromBytes(255, 0, 0));
         Solid("Red", Quad(), red, new Vector3(1, 0, 0));
@@ -209,10 +206,7 @@ public sealed partial class SceneRendererWindowTests : IDisposable
         var camera = MakeCamera("Main Camera");
         camera.backgroundColor = Color.FromBytes(Backdrop.r, Backdrop.g, Backdrop.b);
         var backdropColour = new Color32(40, 160, 80, 255);
-        var backdrop = new Material(GameShaders.Backdrop);
-        backdrop.SetTexture(ShaderProperties.Picture, Plain(backdropColour));
-        var wall = Solid("Wall", Quad(), backdrop, new Vector3(40, 0, 20));
-        wall.transform.localScale = new Vector3(20, 20, 1);
+        BackdropWall(Plain(backdropColour));
         // A square at the top left, a line at the bottom right: the picture drawn down onto the backdrop takes in both.
         var red = new Material(GameShaders.Unlit);
         red.SetColor(ShaderProperties.PictureTint, Color.FromBytes(255, 0, 0));
@@ -273,10 +267,7 @@ public sealed partial class SceneRendererWindowTests : IDisposable
         camera.backgroundColor = Color.FromBytes(Backdrop.r, Backdrop.g, Backdrop.b);
         var first = new Color32(40, 160, 80, 255);
         var picture = Plain(first);
-        var backdrop = new Material(GameShaders.Backdrop);
-        backdrop.SetTexture(ShaderProperties.Picture, picture);
-        var wall = Solid("Wall", Quad(), backdrop, new Vector3(40, 0, 20));
-        wall.transform.localScale = new Vector3(20, 20, 1);
+        var backdrop = BackdropWall(picture);
         // Above the middle: a picture turned over would show it below.
         var red = new Material(GameShaders.Unlit);
         red.SetColor(ShaderProperties.PictureTint, Color.FromBytes(255, 0, 0));
@@ -378,6 +369,15 @@ public sealed partial class SceneRendererWindowTests : IDisposable
         Raylib_cs.Raylib.UnloadImage(image);
         Raylib_cs.Raylib.UnloadRenderTexture(target);
         return value;
+    }
+
+    /// <summary>A wall far behind everything, drawn by the backdrop's program with <paramref name="picture"/>; its material.</summary>
+    private static Material BackdropWall(Texture2D picture)
+    {
+        var backdrop = new Material(GameShaders.Backdrop);
+        backdrop.SetTexture(ShaderProperties.Picture, picture);
+        Solid("Wall", Quad(), backdrop, new Vector3(40, 0, 20)).transform.localScale = new Vector3(20, 20, 1);
+        return backdrop;
     }
 
     private static Texture2D Plain(Color32 colour)
