@@ -1,10 +1,10 @@
 using System.Numerics;
 using NailArt.Desktop.Rendering;
-using Bounds = NailArt.Engine.Math.Bounds;
 using NailArt.Engine.Platform;
 using NailArt.Engine.Rendering;
 using NailArt.Game.content;
 using Raylib_cs;
+using Bounds = NailArt.Engine.Math.Bounds;
 using EngineColor = NailArt.Engine.Math.Color;
 using EngineMaterial = NailArt.Engine.Rendering.Material;
 using EngineMesh = NailArt.Engine.Rendering.Mesh;
