@@ -59,7 +59,10 @@ public class LanguageManager : Behaviour
     /// <summary>Message number <paramref name="number"/> of the loaded language, or empty text.</summary>
     public static string Message(int number) => number >= 0 && number < messages.Count ? messages[number] : "";
 
-    protected override void Awake()
+    protected override void Awake() => ResetStatics();
+
+    /// <summary>Forgets the loaded language's texts and the labels waiting for them (a new run, a test).</summary>
+    public static void ResetStatics()
     {
         startFonts = [];
         textForTranslation = [];
@@ -67,6 +70,7 @@ public class LanguageManager : Behaviour
         messages = [];
         koreanFont = "Fonts/hline";
         callBackFont = "Fonts/ArialPitanja";
+        instance = null;
     }
 
     protected override void OnEnable() => SceneManager.sceneLoaded += OnSceneLoaded;

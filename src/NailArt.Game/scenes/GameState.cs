@@ -31,5 +31,6 @@ public static class GameState
         SceneScaffold.BridgeTestMode = false;
         ui.LoadingBar.ResetStatics();
         localisation.LocalizationManager.Reset();
+        localisation.LanguageManager.ResetStatics();
     }
 }
