@@ -12,12 +12,7 @@ internal sealed class DesignSceneBench : IDisposable
 
     public DesignSceneBench()
     {
-        GameState.ResetAll();
-        Application.persistentDataPath = dataFolder;
-        Application.resourcesFolder = Path.Combine(AppContext.BaseDirectory, "resources");
-        GameScenes.Register();
-        Host = new HeadlessHost();
-        Runtime.Boot(GameScenes.FirstScene);
+        Host = HeadlessGame.Boot(dataFolder);
         Host.Step(10);
         SceneManager.LoadScene(MenuManager.DesignSceneName);
         // Long enough for the scene's panels to have finished opening.

@@ -39,12 +39,7 @@ public class GalleryBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        GameState.ResetAll();
-        Application.persistentDataPath = folder;
-        Application.resourcesFolder = Path.Combine(AppContext.BaseDirectory, "resources");
-        GameScenes.Register();
-        host = new HeadlessHost();
-        Runtime.Boot(GameScenes.FirstScene);
+        host = HeadlessGame.Boot(folder);
         host.StepUntil(() => SceneManager.activeScene?.name == MenuManager.MainMenuSceneName && GameObject.Find("MainMenu") is not null, 900);
         WriteDesigns();
         // The saved designs are read at the scene's start, as after a restart.

@@ -22,14 +22,8 @@ public class MenuSoundBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        GameState.ResetAll();
-        SoundBank.CacheFolder = null;
         dataFolder = Path.Combine(Path.GetTempPath(), "nailart-bench-" + Guid.NewGuid().ToString("N"));
-        Application.persistentDataPath = dataFolder;
-        Application.resourcesFolder = Path.Combine(AppContext.BaseDirectory, "resources");
-        GameScenes.Register();
-        host = new HeadlessHost();
-        Runtime.Boot(GameScenes.FirstScene);
+        host = HeadlessGame.Boot(dataFolder, () => SoundBank.CacheFolder = null);
         host.Step(10);
         WaitForSounds();
         cacheFolder = Path.Combine(dataFolder, "cache");

@@ -21,13 +21,8 @@ public class SceneLoadBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        GameState.ResetAll();
         dataFolder = Path.Combine(Path.GetTempPath(), "nailart-bench-" + Guid.NewGuid().ToString("N"));
-        Application.persistentDataPath = dataFolder;
-        Application.resourcesFolder = Path.Combine(AppContext.BaseDirectory, "resources");
-        GameScenes.Register();
-        host = new HeadlessHost();
-        Runtime.Boot(GameScenes.FirstScene);
+        host = HeadlessGame.Boot(dataFolder);
         host.Step(10);
     }
 
