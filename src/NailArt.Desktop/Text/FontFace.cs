@@ -97,6 +97,12 @@ internal sealed unsafe class FontFace : IDisposable
         {
             return metrics.Advance(metrics.GlyphIndex(codepoint)) / (float)metrics.UnitsPerEm;
         }
+        if (!Raylib.IsWindowReady())
+        {
+            // raylib keeps its default font only while a window is open (after a window closes, its glyph table
+            // is freed): lay out with a fixed half-em advance until there is one.
+            return 0.5f;
+        }
         var atlas = DefaultAtlas();
         // raylib spaces its default font by one texel at the base size.
         return (atlas.RaylibAdvance(codepoint) + 1f) / atlas.Size;
