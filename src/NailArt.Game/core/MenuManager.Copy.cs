@@ -20,6 +20,7 @@ public partial class MenuManager
 {
     public const string CopyButtonName = "CopyBtn";
     public const string CloseCopyButtonName = "CloseCopyBtn";
+    public const string CopyToAllButtonName = "CopyToAllBtn";
     public const string CopyFingerPrefix = "CopyFinger_";
     public const string CopyOpenParameter = "Open";
     public const string CopyPasteParameter = "Paste";
@@ -41,6 +42,9 @@ public partial class MenuManager
 
     /// <summary>The overlay's help once a nail is chosen (which nail gets its design).</summary>
     public GameObject? copyHintTarget;
+
+    /// <summary>The overlay's button that copies the chosen nail onto the four others; shown once a nail is chosen.</summary>
+    public GameObject? copyToAllBtn;
 
     private Coroutine? closingCopy;
 
@@ -132,14 +136,32 @@ public partial class MenuManager
             }
         }
         SetCopySource(0);
-        foreach (var button in buttons)
+        ClearPasteTargets();
+    }
+
+    /// <summary>
+    /// The overlay's "copy to all" button: copies the chosen nail's design onto the four other nails at once (their
+    /// rings stay, as with a single copy) and clears the choice. Without a chosen nail there is nothing to copy.
+    /// </summary>
+    public void CopyToAll()
+    {
+        var from = copyActiveState;
+        if (from == 0)
         {
-            if (Line(button) is { } line)
-            {
-                line.LineEnabled = false;
-            }
-            button.GetComponent<Animator>()?.SetBool(CopyPasteParameter, false);
+            Log.Write("CopyToAll: no nail chosen to copy");
+            return;
         }
+        if (Parser.getSakaObject(0)?.GetComponent<SakaBase>() is { } saka)
+        {
+            saka.CopyToAll(from);
+            Log.Write(string.Create(CultureInfo.InvariantCulture, $"Copied the design of finger {from} to every other finger"));
+        }
+        else
+        {
+            Log.Write("CopyToAll: no hand in this scene to copy on");
+        }
+        SetCopySource(0);
+        ClearPasteTargets();
     }
 
     /// <summary>The finger number after the first "_" of a copy button's name (up to a second "_").</summary>
@@ -157,6 +179,7 @@ public partial class MenuManager
         copyActiveState = finger;
         copyHintSource?.SetActive(finger == 0);
         copyHintTarget?.SetActive(finger != 0);
+        copyToAllBtn?.SetActive(finger != 0);
     }
 
     private void SetOnCopyButtons(string parameter, bool value)

@@ -274,4 +274,23 @@ public partial class SakaBase : Behaviour
         target.SetNokat(sakaItem.listNokti[from - 1], isCopy: true);
         SC.farbanje?.LoadTextureFromHand();
     }
+
+    /// <summary>Gives every finger but <paramref name="from"/> copies of its textures and decorations, never its ring.</summary>
+    public void CopyToAll(int from)
+    {
+        RefreshListNokti(true);
+        if (from < 1 || from > sakaItem.listNokti.Count)
+        {
+            return;
+        }
+        var source = sakaItem.listNokti[from - 1];
+        for (var finger = 1; finger <= 5; finger++)
+        {
+            if (finger != from && Nail(finger) is { } target)
+            {
+                target.SetNokat(source, isCopy: true);
+            }
+        }
+        SC.farbanje?.LoadTextureFromHand();
+    }
 }

@@ -13,7 +13,7 @@ namespace NailArt.Game.scenes;
 
 /// <summary>
 /// The colouring screen's copying of a nail design: the copy button of the whole-hand view, and the overlay it opens
-/// with a card of help and its close button at the bottom, and a button on each finger below its nail ("CopyFinger_1" the thumb … "_5").
+/// with a card of help and its close button at the bottom, the "copy to all" button above the card once a nail is chosen, and a button on each finger below its nail ("CopyFinger_1" the thumb … "_5").
 /// The overlay covers the screen lightly and takes the taps, so that nothing else of the design changes meanwhile.
 /// </summary>
 public static class CopyControls
@@ -22,6 +22,9 @@ public static class CopyControls
     public const string HolderName = "CopyFingers";
     public const string CardName = "CopyCard";
     public const float FingerButtonSize = 72f;
+
+    /// <summary>How far above the help card's centre the "copy to all" button sits.</summary>
+    private const float CopyToAllRise = 112f;
 
     public static void Build(Transform coloring, MenuManager manager)
     {
@@ -52,6 +55,12 @@ public static class CopyControls
         manager.copyHintTarget = Widgets.Label(hint.transform, "_CopyChooseTarget", "Now tap the nail that gets its design", 20f, Palette.RoseDark, bold: true).gameObject;
         manager.copyHintTarget.SetActive(false);
         Widgets.RoundButton(card.transform, MenuManager.CloseCopyButtonName, Icons.Close, new Vector2(1f, 0.5f), new Vector2(-62f, 0f), 64f, manager.CloseCopy);
+
+        // Once a nail is chosen, its design can go onto all four others at once.
+        manager.copyToAllBtn = Widgets.Button(overlay.transform, MenuManager.CopyToAllButtonName, "_CopyToAll", "Copy to all nails",
+            new Vector2(0.5f, 0f), new Vector2(0f, ColoringScreen.PanelY + CopyToAllRise), new Vector2(340f, 68f), primary: true,
+            manager.CopyToAll, CopyIcons.CopyNails).gameObject;
+        manager.copyToAllBtn.SetActive(false);
     }
 
     /// <summary>

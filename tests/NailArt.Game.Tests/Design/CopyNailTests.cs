@@ -130,6 +130,64 @@ public sealed class CopyNailTests : ColoringFixture
         Assert.True(Offered(from) && Line(from).LineEnabled);
     }
 
+    [Theory]
+    [InlineData(1)]
+    [InlineData(4)]
+    public void Copy_to_all_gives_the_four_other_nails_their_own_copies_of_the_chosen_one_and_keeps_every_ring(int from)
+    {
+        StartColouring();
+        for (var finger = 1; finger <= 5; finger++)
+        {
+            Paint(finger, (byte)(finger * 30));
+        }
+        var stikeri = new List<StikerItem> { new() { materialTextura = "Stickers", localPosition = new Vector3(0.3f, 0.1f, 0f), localScale = Vector3.One } };
+        Nail(from).SetNokat(new NokatItem(from) { listStikeri = stikeri }, isCopy: false);
+        for (var finger = 2; finger <= 5; finger++)
+        {
+            RingOf(finger).SetJewel(Ring(finger == from ? "Ring_Halo" : "Ring_Band"));
+        }
+        OpenCopy();
+        var copyToAll = GameObject.FindIncludingInactive("CopyToAllBtn")!;
+        Assert.False(copyToAll.activeInHierarchy, "offered before a nail was chosen");
+
+        Click("CopyFinger_" + from);
+        Assert.True(copyToAll.activeInHierarchy);
+        Click("CopyToAllBtn");
+
+        var source = Nail(from);
+        var others = Enumerable.Range(1, 5).Where(f => f != from).Select(Nail).ToList();
+        foreach (var target in others)
+        {
+            Assert.Equal(source.GetTexCrtanje()!.RawPixels, target.GetTexCrtanje()!.RawPixels);
+            Assert.Equal(source.GetTexMaskaSljokice()!.RawPixels, target.GetTexMaskaSljokice()!.RawPixels);
+            Assert.Equal([new Vector3(0.3f, 0.1f, 0f)], target.GetNokatItem(false).listStikeri.Select(s => s.localPosition));
+        }
+        // Each nail paints on into textures of its own.
+        var textures = others.Select(n => n.GetTexCrtanje()).Append(source.GetTexCrtanje()).ToList();
+        Assert.Equal(5, textures.Distinct().Count());
+        Array.Fill(others[0].GetTexCrtanje()!.RawPixels, new Color32(9, 9, 9, 255));
+        Assert.NotEqual(others[0].GetTexCrtanje()!.RawPixels, others[1].GetTexCrtanje()!.RawPixels);
+        // Rings stay where they were, and the choice is cleared with its button.
+        Assert.All(Enumerable.Range(2, 4), f => Assert.Equal(f == from ? "Ring_Halo" : "Ring_Band", RingOf(f).GetJewel()?.mesh));
+        Assert.Equal(0, Menus.copyActiveState);
+        Assert.False(copyToAll.activeInHierarchy);
+        Assert.All(Enumerable.Range(1, 5), f => Assert.False(Offered(f) || Line(f).LineEnabled));
+    }
+
+    [Fact]
+    public void Copy_to_all_without_a_chosen_nail_changes_nothing()
+    {
+        StartColouring();
+        Paint(3, 10);
+        OpenCopy();
+        var pixels = Enumerable.Range(1, 5).Select(f => Nail(f).GetTexCrtanje()!.RawPixels.ToArray()).ToList();
+
+        Menus.CopyToAll();
+
+        Assert.Equal(pixels, Enumerable.Range(1, 5).Select(f => Nail(f).GetTexCrtanje()!.RawPixels.ToArray()).ToList());
+        Assert.Contains("CopyToAll: no nail chosen to copy", Log.Lines);
+    }
+
     [Fact]
     public void Tapping_the_chosen_nail_again_copies_nothing_and_clears_the_choice()
     {
