@@ -71,6 +71,7 @@ public static class ColoringScreen
         (manager.ring1, manager.ring2, manager.ring3) = (rings[0], rings[1], rings[2]);
 
         BuildTools(t, manager);
+        UndoControls.Build(t, manager, farbanje);
         ItemListOverlay.Build(panel, manager, holder.GetComponent<ScrollManager>());
         if (farbanje is not null)
         {
@@ -129,9 +130,10 @@ public static class ColoringScreen
             ("Brush_3", "Dots", DesignIcons.DottingTool),
             ("Brush_4", "Spray", DesignIcons.Spray),
             ("Brush_5", "Large", DesignIcons.FlatBrush),
+            (MenuManager.FillBrushName, "Fill", UndoIcons.Fill),
         ];
         const float button = 88f;
-        const float gap = 18f;
+        const float gap = 12f;
         var width = brushList.Length * button + (brushList.Length - 1) * gap + 44f;
         var panel = CategoryPanel(panels, CatalogueCategory.Polishes, new Vector2(width, 124f));
         var bar = Widgets.Fill(panel.transform, "Brushes");
@@ -178,6 +180,7 @@ public static class ColoringScreen
             brushes.cetkicaTackasta = buttons["Brush_3"];
             brushes.cetkicaSprej = buttons["Brush_4"];
             brushes.cetkicaLarge = buttons["Brush_5"];
+            brushes.cetkicaFill = buttons[MenuManager.FillBrushName];
         }
         manager.currentBrushClicked = buttons["Brush_5"];
     }
@@ -279,16 +282,16 @@ public static class ColoringScreen
         bubble.SetActive(false);
     }
 
-    /// <summary>Undo, reset of the nail or the hand, and zoom, down the right edge.</summary>
+    /// <summary>Undo, reset of the nail or the hand, and zoom, down the right edge (redo, under undo, is UndoControls').</summary>
     private static void BuildTools(Transform t, MenuManager manager)
     {
         var right = new Vector2(1f, 0.5f);
-        manager.undoBtn = Widgets.RoundButton(t, "UndoBtn", DesignIcons.Undo, right, new Vector2(-66f, 120f), 76f, manager.Undo).gameObject;
+        manager.undoBtn = Widgets.RoundButton(t, "UndoBtn", DesignIcons.Undo, right, new Vector2(-66f, 140f), 76f, manager.Undo).gameObject;
         manager.undoBtn.SetActive(false);
-        manager.resetBtn = Widgets.RoundButton(t, "ResetBtn", DesignIcons.Eraser, right, new Vector2(-66f, 28f), 76f, manager.Reset).gameObject;
+        manager.resetBtn = Widgets.RoundButton(t, "ResetBtn", DesignIcons.Eraser, right, new Vector2(-66f, -28f), 76f, manager.Reset).gameObject;
         manager.resetBtn.SetActive(false);
-        manager.resetAll = Widgets.RoundButton(t, "ResetAllBtn", DesignIcons.Bin, right, new Vector2(-66f, 28f), 76f, manager.ResetAll).gameObject;
-        var zoom = Widgets.RoundButton(t, "ZoomBtn", DesignIcons.Zoom, right, new Vector2(-66f, -64f), 76f, () =>
+        manager.resetAll = Widgets.RoundButton(t, "ResetAllBtn", DesignIcons.Bin, right, new Vector2(-66f, -28f), 76f, manager.ResetAll).gameObject;
+        var zoom = Widgets.RoundButton(t, "ZoomBtn", DesignIcons.Zoom, right, new Vector2(-66f, -112f), 76f, () =>
         {
             if (manager.zoomed && ModeManager.mode != CatalogueCategory.Rings)
             {
