@@ -282,16 +282,16 @@ public static class ColoringScreen
         bubble.SetActive(false);
     }
 
-    /// <summary>Undo, reset of the nail or the hand, and zoom, down the right edge (redo, under undo, is UndoControls').</summary>
+    /// <summary>Undo, reset of the nail or the hand, and zoom, down the right edge (redo, beside undo, is UndoControls').</summary>
     private static void BuildTools(Transform t, MenuManager manager)
     {
         var right = new Vector2(1f, 0.5f);
-        manager.undoBtn = Widgets.RoundButton(t, "UndoBtn", DesignIcons.Undo, right, new Vector2(-66f, 140f), 76f, manager.Undo).gameObject;
+        manager.undoBtn = Widgets.RoundButton(t, "UndoBtn", DesignIcons.Undo, right, new Vector2(-66f, 120f), 76f, manager.Undo).gameObject;
         manager.undoBtn.SetActive(false);
-        manager.resetBtn = Widgets.RoundButton(t, "ResetBtn", DesignIcons.Eraser, right, new Vector2(-66f, -28f), 76f, manager.Reset).gameObject;
+        manager.resetBtn = Widgets.RoundButton(t, "ResetBtn", DesignIcons.Eraser, right, new Vector2(-66f, 28f), 76f, manager.Reset).gameObject;
         manager.resetBtn.SetActive(false);
-        manager.resetAll = Widgets.RoundButton(t, "ResetAllBtn", DesignIcons.Bin, right, new Vector2(-66f, -28f), 76f, manager.ResetAll).gameObject;
-        var zoom = Widgets.RoundButton(t, "ZoomBtn", DesignIcons.Zoom, right, new Vector2(-66f, -112f), 76f, () =>
+        manager.resetAll = Widgets.RoundButton(t, "ResetAllBtn", DesignIcons.Bin, right, new Vector2(-66f, 28f), 76f, manager.ResetAll).gameObject;
+        var zoom = Widgets.RoundButton(t, "ZoomBtn", DesignIcons.Zoom, right, new Vector2(-66f, -64f), 76f, () =>
         {
             if (manager.zoomed && ModeManager.mode != CatalogueCategory.Rings)
             {
