@@ -20,6 +20,9 @@ public partial class MenuManager
     public const string ClickedParameter = "Clicked";
     public const string IsOpenParameter = "IsOpen";
 
+    /// <summary>The fill brush of the brush bar: a press on the nail covers it whole.</summary>
+    public const string FillBrushName = "Brush_Fill";
+
     /// <summary>The hand's four ring positions (every finger but the thumb).</summary>
     public static readonly string[] RingPositionNames = ["RingInstanca_0", "RingInstanca_1", "RingInstanca_2", "RingInstanca_3"];
 
@@ -65,6 +68,7 @@ public partial class MenuManager
         categoryAnimator?.SetTrigger(cat);
         Parser.ShowAd("Click");
         undoBtn?.SetActive(false);
+        redoBtn?.SetActive(false);
         Stikerovanje.isInStikerovanjeMode = false;
         // The finger indicators and the remove button belong to the rings just handled: a new category puts them away.
         ShowHolderJewelComand(false);
@@ -183,6 +187,9 @@ public partial class MenuManager
             case "Brush_4":
                 brushes?.GetSprejCetkicu();
                 break;
+            case FillBrushName:
+                brushes?.GetFillBrush();
+                break;
             case "Brush_3":
                 if (lastSize is { IsDestroyed: false })
                 {
@@ -265,22 +272,31 @@ public partial class MenuManager
         }
     }
 
-    /// <summary>Undoes the last painting step of the current nail.</summary>
-    public void Undo() => SC.farbanje?.UndoAction();
+    /// <summary>Undoes the last painting step of the current nail, or the reset just made.</summary>
+    public void Undo()
+    {
+        if (!UndoReset())
+        {
+            SC.farbanje?.UndoAction();
+        }
+    }
 
     /// <summary>Clears the current nail: its paint and undo steps, its stickers and rhinestones, and its ring.</summary>
     public void Reset()
     {
         Constant.NotifyCommand();
+        var before = BeforeReset(ResetFingers());
         SC.farbanje?.Clear();
         SC.stikerManager?.Clear();
         StikerManager.currentNail?.gameObject.GetComponent<NokatBase>()?.ClearJewel();
+        AfterReset(before);
     }
 
     /// <summary>Clears the whole hand: paint, fresh blank textures for every nail, every sticker and rhinestone, and the four rings.</summary>
     public void ResetAll()
     {
         Constant.NotifyCommand();
+        var before = BeforeReset([1, 2, 3, 4, 5]);
         SC.farbanje?.Clear();
         SC.farbanje?.ResetTexture();
         SC.stikerManager?.ClearAll();
@@ -288,5 +304,6 @@ public partial class MenuManager
         {
             GameObject.FindIncludingInactive(name)?.GetComponent<Jewel>()?.RemoveJewel();
         }
+        AfterReset(before);
     }
 }

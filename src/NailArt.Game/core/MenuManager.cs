@@ -98,11 +98,7 @@ public partial class MenuManager : Behaviour
         UpdateAlert();
         UpdateZoomInput();
         UpdatePhotoKey();
-        if (Input.GetKeyDown(KeyCode.Z) && Input.GetKey(KeyCode.LeftControl) && GlobalVariables.isInEditMode && coloringMenu is { IsOpen: true }
-            && SC.popUpManager?.popUpMenu is not { IsOpen: true })
-        {
-            Undo();
-        }
+        UpdateUndoKeys();
         if (Input.GetKeyDown(KeyCode.Escape))
         {
             Back();

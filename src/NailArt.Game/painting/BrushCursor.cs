@@ -157,6 +157,11 @@ public sealed class BrushCursor : Behaviour
     /// </summary>
     public static float BrushRadius(Farbanje f)
     {
+        if (f.fillCetkica)
+        {
+            // The fill covers the whole nail: the ordinary pointer shows instead of a ring.
+            return 0f;
+        }
         if (f.parametarskaCetkica)
         {
             return f.poludimenzijaMax;

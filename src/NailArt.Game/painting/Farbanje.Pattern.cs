@@ -32,8 +32,7 @@ public partial class Farbanje
         paintVersion++;
         UploadPaint();
         UploadMask();
-        PushToUndo();
-        ShowUndoButton(true);
+        PushStep();
         StartCoroutine(Refresh());
     }
 }

@@ -40,6 +40,11 @@ public partial class Farbanje
         {
             return;
         }
+        if (fillCetkica)
+        {
+            FillFrame(pressed, pointer);
+            return;
+        }
         var threshold = Screen.width / 200;
         if (pressed)
         {
@@ -64,8 +69,7 @@ public partial class Farbanje
         if (isDrawSomething)
         {
             // The release of the previous stroke never came (it ended over a widget): keep its undo step.
-            PushToUndo();
-            ShowUndoButton(true);
+            PushStep();
         }
         prored = 0;
         if (parametarskaCetkica)
@@ -110,8 +114,7 @@ public partial class Farbanje
         texPozicijaOld = default;
         if (isDrawSomething)
         {
-            PushToUndo();
-            ShowUndoButton(true);
+            PushStep();
             isDrawSomething = false;
         }
     }

@@ -239,6 +239,7 @@ public partial class Farbanje : Behaviour
     public void PushToUndo()
     {
         Log.Write("PushToUndo");
+        ClearRedo();
         if (teksturaFarbe is not null)
         {
             Push(listUndo, teksturaFarbe);
@@ -269,14 +270,17 @@ public partial class Farbanje : Behaviour
         list.Add(NailSlots.Copy(texture));
     }
 
-    /// <summary>Goes back to the state before the last stroke or pattern; the oldest snapshot stays as the base.</summary>
+    /// <summary>
+    /// Goes back to the state before the last stroke or pattern; the oldest snapshot stays as the base. The step
+    /// taken back is kept for <see cref="RedoAction"/>.
+    /// </summary>
     public void UndoAction()
     {
         if (listUndo.Count > 0)
         {
             if (listUndo.Count > 1)
             {
-                listUndo.RemoveAt(listUndo.Count - 1);
+                KeepForRedo(listUndo, listRedo);
                 if (listUndo.Count == 1)
                 {
                     ShowUndoButton(false);
@@ -288,10 +292,11 @@ public partial class Farbanje : Behaviour
         {
             if (listUndoMaskaSljokice.Count > 1)
             {
-                listUndoMaskaSljokice.RemoveAt(listUndoMaskaSljokice.Count - 1);
+                KeepForRedo(listUndoMaskaSljokice, listRedoMaskaSljokice);
             }
             RestoreMask(listUndoMaskaSljokice[^1]);
         }
+        ShowRedoButton(CanRedo);
     }
 
     /// <summary>Clears the selected nail back to the blank textures and starts its undo history again.</summary>
@@ -410,6 +415,7 @@ public partial class Farbanje : Behaviour
 
     public void SetSprejCetkicu()
     {
+        fillCetkica = false;
         parametarskaCetkica = false;
         sprejCetkica = true;
         intenzitetAlfe = 255;
@@ -420,6 +426,7 @@ public partial class Farbanje : Behaviour
     /// <summary>A circular brush of radius <paramref name="size"/> (at least 1).</summary>
     public void SetParametarskuCetkicu(int size)
     {
+        fillCetkica = false;
         sprejCetkica = false;
         parametarskaCetkica = true;
         SetBrush(size);
@@ -430,6 +437,7 @@ public partial class Farbanje : Behaviour
     /// <summary>The textured brush, its picture sampled every <paramref name="scale"/> pixels (1, 2 or 4) and tinted with the polish.</summary>
     public void SetTeksturaCetkicu(int scale)
     {
+        fillCetkica = false;
         teksturaSaBojenjem = true;
         parametarskaCetkica = false;
         sprejCetkica = false;

@@ -28,6 +28,9 @@ public class FarbanjeManager : Behaviour
     public GameObject? cetkicaTackasta;
     public GameObject? cetkicaSprej;
 
+    /// <summary>The fill brush's button, whose "Color" swatch shows the polish like the others'.</summary>
+    public GameObject? cetkicaFill;
+
     /// <summary>The pattern buttons "TopPattern_0" and "BottomPattern_1", each with a <see cref="Patern"/>.</summary>
     public GameObject? patternTopBtn;
     public GameObject? patternBottomBtn;
@@ -44,6 +47,9 @@ public class FarbanjeManager : Behaviour
 
     /// <summary>The spray; the circular brush's full radius is kept for when it is chosen again.</summary>
     public void GetSprejCetkicu() => Engine?.SetSprejCetkicu();
+
+    /// <summary>The fill brush: a press on the nail covers it with the polish.</summary>
+    public void GetFillBrush() => Engine?.SetFillCetkicu();
 
     public void GetPointBrushFull()
     {
@@ -74,7 +80,7 @@ public class FarbanjeManager : Behaviour
         {
             polish.SetColor(ShaderProperties.BaseColor, tint);
         }
-        foreach (var button in new[] { cetkicaLarge, cetkicaMedium, cetkicaSmall, cetkicaTackasta, cetkicaSprej })
+        foreach (var button in new[] { cetkicaLarge, cetkicaMedium, cetkicaSmall, cetkicaTackasta, cetkicaSprej, cetkicaFill })
         {
             if (button?.transform.Find("Color")?.gameObject.GetComponent<Image>() is { } swatch)
             {

@@ -71,6 +71,7 @@ public static class ColoringScreen
         (manager.ring1, manager.ring2, manager.ring3) = (rings[0], rings[1], rings[2]);
 
         BuildTools(t, manager);
+        UndoControls.Build(t, manager, farbanje);
         ItemListOverlay.Build(panel, manager, holder.GetComponent<ScrollManager>());
         if (farbanje is not null)
         {
@@ -129,9 +130,10 @@ public static class ColoringScreen
             ("Brush_3", "Dots", DesignIcons.DottingTool),
             ("Brush_4", "Spray", DesignIcons.Spray),
             ("Brush_5", "Large", DesignIcons.FlatBrush),
+            (MenuManager.FillBrushName, "Fill", UndoIcons.Fill),
         ];
         const float button = 88f;
-        const float gap = 18f;
+        const float gap = 12f;
         var width = brushList.Length * button + (brushList.Length - 1) * gap + 44f;
         var panel = CategoryPanel(panels, CatalogueCategory.Polishes, new Vector2(width, 124f));
         var bar = Widgets.Fill(panel.transform, "Brushes");
@@ -178,6 +180,7 @@ public static class ColoringScreen
             brushes.cetkicaTackasta = buttons["Brush_3"];
             brushes.cetkicaSprej = buttons["Brush_4"];
             brushes.cetkicaLarge = buttons["Brush_5"];
+            brushes.cetkicaFill = buttons[MenuManager.FillBrushName];
         }
         manager.currentBrushClicked = buttons["Brush_5"];
     }
@@ -279,7 +282,7 @@ public static class ColoringScreen
         bubble.SetActive(false);
     }
 
-    /// <summary>Undo, reset of the nail or the hand, and zoom, down the right edge.</summary>
+    /// <summary>Undo, reset of the nail or the hand, and zoom, down the right edge (redo, beside undo, is UndoControls').</summary>
     private static void BuildTools(Transform t, MenuManager manager)
     {
         var right = new Vector2(1f, 0.5f);
