@@ -14,7 +14,8 @@ namespace NailArt.Game.core;
 /// <summary>
 /// Copying one nail's design onto another from the whole hand: the copy button opens an overlay with a button over
 /// each finger; the first tap chooses the nail to copy, the second the nail that receives its paint, glitter,
-/// pattern, stickers and rhinestones (never its ring).
+/// pattern, stickers and rhinestones (never its ring). The undo right after a copy gives the nails that took it
+/// their own work back.
 /// </summary>
 public partial class MenuManager
 {
@@ -127,7 +128,9 @@ public partial class MenuManager
         {
             if (Parser.getSakaObject(0)?.GetComponent<SakaBase>() is { } saka)
             {
+                var before = BeforeReset([finger]);
                 saka.CopyFromTo(copyActiveState, finger);
+                AfterReset(before, "Copy");
                 Log.Write(string.Create(CultureInfo.InvariantCulture, $"Copied the design of finger {copyActiveState} to finger {finger}"));
             }
             else
@@ -153,7 +156,9 @@ public partial class MenuManager
         }
         if (Parser.getSakaObject(0)?.GetComponent<SakaBase>() is { } saka)
         {
+            var before = BeforeReset(Enumerable.Range(1, 5).Where(f => f != from));
             saka.CopyToAll(from);
+            AfterReset(before, "Copy");
             Log.Write(string.Create(CultureInfo.InvariantCulture, $"Copied the design of finger {from} to every other finger"));
         }
         else

@@ -7,11 +7,15 @@ namespace NailArt.Game.core;
 /// <summary>
 /// Taking back a reset: the nail reset and the whole-hand reset keep what they threw away (the paint and glitter, the
 /// stickers, rhinestones and rings of the nails they cleared; one reset's worth, the latest), and the undo that comes
-/// right after brings it back. Once anything has changed on those nails since, the reset stays.
+/// right after brings it back. Once anything has changed on those nails since, the reset stays. A copy onto other
+/// nails is taken back the same way, since it too replaces their work in one click.
 /// </summary>
 public partial class MenuManager
 {
     private HandSnapshot? resetUndo;
+
+    /// <summary>What the kept snapshot takes back, for the log ("Reset", "Copy").</summary>
+    private string resetUndoKind = "Reset";
 
     /// <summary>The last reset can still be taken back by undo.</summary>
     public bool CanUndoReset => resetUndo is { } snapshot && snapshot.IsAsReset();
@@ -33,8 +37,9 @@ public partial class MenuManager
     private static HandSnapshot BeforeReset(IEnumerable<int> fingers) => HandSnapshot.Take(fingers);
 
     /// <summary>A reset has cleared the nails of <paramref name="snapshot"/>: undo can take it back when it threw work away.</summary>
-    private void AfterReset(HandSnapshot snapshot)
+    private void AfterReset(HandSnapshot snapshot, string kind = "Reset")
     {
+        resetUndoKind = kind;
         snapshot.MarkReset();
         if (!snapshot.HeldWork)
         {
@@ -56,7 +61,7 @@ public partial class MenuManager
         }
         snapshot.Restore();
         SC.farbanje?.LoadTextureFromHand();
-        Log.Write("Reset taken back on fingers " + string.Join(", ", snapshot.Fingers));
+        Log.Write(resetUndoKind + " taken back on fingers " + string.Join(", ", snapshot.Fingers));
         return true;
     }
 }

@@ -175,6 +175,28 @@ public sealed class CopyNailTests : ColoringFixture
     }
 
     [Fact]
+    public void The_undo_right_after_a_copy_to_all_gives_the_four_nails_their_own_work_back()
+    {
+        StartColouring();
+        for (var finger = 1; finger <= 5; finger++)
+        {
+            Paint(finger, (byte)(finger * 30));
+        }
+        var own = Enumerable.Range(1, 5).Select(f => Nail(f).GetTexCrtanje()!.RawPixels.ToArray()).ToList();
+        OpenCopy();
+        Click("CopyFinger_3");
+        Click("CopyToAllBtn");
+        Assert.Equal(Nail(3).GetTexCrtanje()!.RawPixels, Nail(5).GetTexCrtanje()!.RawPixels);
+        Click("CloseCopyBtn");
+        Host.Step(15);
+
+        Play("key Ctrl+Z\nframes 1");
+
+        Assert.Equal(own, Enumerable.Range(1, 5).Select(f => Nail(f).GetTexCrtanje()!.RawPixels.ToArray()).ToList());
+        Assert.Contains("Copy taken back on fingers 1, 2, 4, 5", Log.Lines);
+    }
+
+    [Fact]
     public void Copy_to_all_without_a_chosen_nail_changes_nothing()
     {
         StartColouring();
