@@ -71,6 +71,7 @@ public static class ColoringScreen
         (manager.ring1, manager.ring2, manager.ring3) = (rings[0], rings[1], rings[2]);
 
         BuildTools(t, manager);
+        ColourPickerPanel.Build(t, manager);
         ItemListOverlay.Build(panel, manager, holder.GetComponent<ScrollManager>());
         if (farbanje is not null)
         {
