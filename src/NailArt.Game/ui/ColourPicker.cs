@@ -162,7 +162,8 @@ public class ColourPicker : Behaviour
         // The picker belongs to the brush bar: when the bar goes (another category, the copy view) or a list
         // covers the screen, the picker goes too.
         if (SC.menuManager is { } menus
-            && (menus.brushesAnimator?.GetBool(MenuManager.IsOpenParameter) == false
+            && (menus.currentCategory != CatalogueCategory.Polishes
+                || menus.brushesAnimator?.GetBool(MenuManager.IsOpenParameter) == false
                 || menus.coloringMenu is { IsOpen: false }
                 || menus.scrollMenu is { IsOpen: true }))
         {
