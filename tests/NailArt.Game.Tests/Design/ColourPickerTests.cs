@@ -1,4 +1,5 @@
 using NailArt.Engine.Math;
+using NailArt.Engine.Platform;
 using NailArt.Engine.Rendering;
 using NailArt.Engine.Scenes;
 using NailArt.Engine.UI;
@@ -107,6 +108,23 @@ public sealed class ColourPickerTests : ColoringFixture
         Assert.False(Picker.IsCodeRefused);
         Assert.Null(GameObject.Find(ColourPicker.HexRefusedName));
         Assert.Equal(Green, Painter.bojaAlfe);
+    }
+
+    [Fact]
+    public void A_damaged_setting_of_recent_colours_leaves_the_row_empty_and_the_first_colour_chosen_mends_it()
+    {
+        Settings.SetString(RecentColours.SettingKey, "2F9E6B,not a colour");
+        Settings.Save();
+        StartColouring();
+        OpenPicker();
+
+        Assert.Empty(Picker.Recent);
+        Assert.False(GameObject.Find(ColourPicker.RecentPrefix + 0)!.GetComponent<Image>()!.raycastTarget);
+        Assert.True(Log.Contains("Recent colours setting RecentColours is damaged"));
+
+        TypeCode("2F9E6B");
+        Assert.Equal("2F9E6B", Settings.GetString(RecentColours.SettingKey));
+        Assert.True(GameObject.Find(ColourPicker.RecentPrefix + 0)!.GetComponent<Image>()!.raycastTarget);
     }
 
     [Fact]
