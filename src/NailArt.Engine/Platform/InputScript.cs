@@ -5,7 +5,7 @@ namespace NailArt.Engine.Platform;
 /// <summary>
 /// A plain-text input script, one command a line: frames N, key NAME, wheel N (notches, positive away from the
 /// player), click NAME, click X Y,
-/// drag X1 Y1 X2 Y2 N, drag NAME FX1 FY1 FX2 FY2 N (fractions of the object's rectangle on screen, from its
+/// type TEXT (the characters of TEXT typed in one frame, as the keyboard types them), drag X1 Y1 X2 Y2 N, drag NAME FX1 FY1 FX2 FY2 N (fractions of the object's rectangle on screen, from its
 /// top-left), stroke NAME N, close (as the window's close button), screenshot FILE, layout FILE, expect NAME active|inactive,
 /// wait NAME active|inactive [MAXFRAMES] (frames pass until the object is in that state). "#" starts a comment. Numbers
 /// must be finite; a line with control characters or text that could not be decoded is refused, shown escaped in the error.
@@ -56,6 +56,9 @@ public static class InputScript
                 {
                     throw new ScriptException(c.Line, $"unknown key \"{Escape(a[0])}\"", ParseErrorExitCode);
                 }
+                break;
+            case "type":
+                Require(c, a.Count == 1, "type TEXT");
                 break;
             case "wheel":
                 Require(c, a.Count == 1 && IsNumber(a[0]) && Number(a[0]) != 0f, "wheel N");

@@ -86,6 +86,7 @@ public sealed class ScriptPlayer : IInputSource
             input.Held = step.Held || holding;
             input.Keys.UnionWith(step.Keys);
             input.Wheel = step.Wheel;
+            input.Typed = step.Typed;
         }
         input.Position = pointer;
         input.Poll(frame);
@@ -106,6 +107,11 @@ public sealed class ScriptPlayer : IInputSource
                 // The script was checked when it was parsed: the chord names keys.
                 _ = KeyNames.TryParseChord(a[0], out var keys);
                 steps.Enqueue(new Step(pointer, false, keys));
+                steps.Enqueue(new Step(pointer, false, []));
+                break;
+            case "type":
+                // The characters arrive in one frame, the pointer resting, as a quick typist's would.
+                steps.Enqueue(new Step(pointer, false, [], Typed: a[0]));
                 steps.Enqueue(new Step(pointer, false, []));
                 break;
             case "wheel":
@@ -253,5 +259,5 @@ public sealed class ScriptPlayer : IInputSource
 
     private static int Count(string s) => int.Parse(s, NumberStyles.None, CultureInfo.InvariantCulture);
 
-    private readonly record struct Step(Vector2 Pointer, bool Held, KeyCode[] Keys, float Wheel = 0f);
+    private readonly record struct Step(Vector2 Pointer, bool Held, KeyCode[] Keys, float Wheel = 0f, string Typed = "");
 }

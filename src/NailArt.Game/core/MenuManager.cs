@@ -126,7 +126,7 @@ public partial class MenuManager : Behaviour
             pop.ClosePopUp();
             return;
         }
-        if (CloseOverlayOnBack())
+        if (CloseColourPickerOnBack() || CloseOverlayOnBack())
         {
             return;
         }

@@ -72,6 +72,7 @@ public static class ColoringScreen
 
         BuildTools(t, manager);
         UndoControls.Build(t, manager, farbanje);
+        ColourPickerPanel.Build(t, manager);
         ItemListOverlay.Build(panel, manager, holder.GetComponent<ScrollManager>());
         if (farbanje is not null)
         {

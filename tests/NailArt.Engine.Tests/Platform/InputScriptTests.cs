@@ -54,6 +54,8 @@ public sealed class InputScriptTests : EngineTest
     [InlineData("key A,B", "unknown key \"A,B\"")]
     [InlineData("key", "key NAME")]
     [InlineData("wheel", "wheel N")]
+    [InlineData("type", "type TEXT")]
+    [InlineData("type two words", "type TEXT")]
     [InlineData("wheel 0", "wheel N")]
     [InlineData("wheel up", "wheel N")]
     [InlineData("wheel 1 2", "wheel N")]

@@ -189,6 +189,15 @@ public sealed class ScriptPlayerTests : EngineTest
     }
 
     [Fact]
+    public void Typed_text_arrives_in_one_frame_and_only_in_that_one()
+    {
+        var exitCode = Host.RunScript(Player("frames 2\ntype 2f9E6b\nframes 2\ntype é\n"));
+
+        Assert.Equal(0, exitCode);
+        Assert.Equal(["typed 2f9E6b@3", "typed é@7"], Journal.Entries);
+    }
+
+    [Fact]
     public void Wheel_turns_for_one_frame_at_the_pointer_where_it_is()
     {
         var exitCode = Host.RunScript(Player("click 50 50\nwheel 2\nframes 2\nwheel -0.5\n"));
@@ -244,6 +253,10 @@ public sealed class ScriptPlayerTests : EngineTest
             if (RawInput.GetKey(KeyCode.LeftControl) && RawInput.GetKeyDown(KeyCode.Z))
             {
                 Journal.Write($"keys down@{Time.frameCount}");
+            }
+            if (RawInput.typedCharacters.Count > 0)
+            {
+                Journal.Write($"typed {string.Concat(RawInput.typedCharacters)}@{Time.frameCount}");
             }
             if (RawInput.mouseWheel != 0f)
             {
