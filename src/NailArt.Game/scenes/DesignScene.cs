@@ -69,6 +69,7 @@ public static class DesignScene
         Heading(share.transform, "_ShareTitle", "Your design");
         Widgets.BackButton(share.transform, manager.ShowPreviousMenu);
         PhotoStage.Build(manager, share, canvas.transform, holder);
+        HelpLayer.Build();
     }
 
     internal static void Heading(Transform panel, string key, string text)
