@@ -54,13 +54,31 @@ public static class ButtonTooltips
         ["CopyToAllBtn"] = ("_TipCopyToAll", "Copy to all nails"),
         ["SaveHdBtn"] = ("_TipSaveHd", "Save in high resolution"),
 
-        // Picture choices and covers: what they show says what they do.
+        // Picture choices, list entries and the nails of the copy view: what they show says what they are.
         ["SkinColor_"] = (null, ""),
         ["NailShape_"] = (null, ""),
+        ["Pose_"] = (null, ""),
+        ["Background_"] = (null, ""),
         ["Cell_"] = (null, ""),
-        ["Veil"] = (null, ""),
+        ["ITEM_"] = (null, ""),
+        [ScrollManager.TemplateName] = (null, ""),
+        [MenuManager.CopyFingerPrefix] = (null, ""),
         [BottleStage.HitAreaName] = (null, ""),
+
+        // The channel's round buttons, each with its caption under it.
+        ["RewardBtn/Round"] = (null, ""),
+        ["MoreGameBtn/Round"] = (null, ""),
+        ["PrivacyChannelBtn/Round"] = (null, ""),
+        ["ServiceBtn/Round"] = (null, ""),
+        ["LangBtn/Round"] = (null, ""),
+
+        // Covers that close a choice or keep clicks from what lies under a card.
+        ["Veil"] = (null, ""),
+        ["Languages/Panel"] = (null, ""),
     };
+
+    /// <summary>Every text key the tips use, for the language files.</summary>
+    public static IEnumerable<string> TextKeys => Table.Values.Where(e => e.Key is not null).Select(e => e.Key!).Distinct();
 
     /// <summary>The tip's text key and English text of a button, or null when it has none.</summary>
     public static (string Key, string English)? For(GameObject button)

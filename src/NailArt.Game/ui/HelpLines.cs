@@ -51,6 +51,10 @@ public static class HelpLines
         ("{wheel}", "_HelpWheel", "Wheel"),
     ];
 
+    /// <summary>Every text key the card uses, for the language files.</summary>
+    public static IEnumerable<string> TextKeys =>
+        All.Select(l => l.TextKey).Concat(Gestures.Select(g => g.Key)).Append(TitleKey).Distinct();
+
     /// <summary>The lines of a screen: its own first, then those of every screen.</summary>
     public static IReadOnlyList<HelpLine> For(string screen) =>
         All.Where(l => l.Screens != "*" && l.IsOn(screen)).Concat(All.Where(l => l.Screens == "*")).ToList();
