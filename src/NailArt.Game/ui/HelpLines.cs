@@ -33,7 +33,7 @@ public static class HelpLines
         new(Coloring, "F12", "_TipPhoto", "Take a photo"),
         new(Coloring, "{drag}", "_HelpMoveItem", "Move a sticker or gem"),
         new(Coloring, "{wheel}", "_HelpResizeItem", "Resize a sticker or gem"),
-        new(Coloring, "Shift+{wheel}", "_HelpTurnItem", "Turn a sticker or gem"),
+        new(Coloring, "Shift + {wheel}", "_HelpTurnItem", "Turn a sticker or gem"),
         new(Coloring, "Delete", "_HelpRemoveItem", "Remove a sticker or gem"),
         new(Coloring, "Ctrl+D", "_HelpDuplicateItem", "Duplicate a sticker or gem"),
         new(CopyScreen, "{click}", "_HelpCopySteps", "Click the nail to copy, then the nail that takes it"),

@@ -114,6 +114,8 @@ public sealed class HelpOverlay : Behaviour
             title.text = LanguageManager.Text(HelpLines.TitleKey, "Keys and mouse");
             title.font = font ?? Widgets.TitleFont;
         }
+        // A right-to-left language reads the card from the right: the first column and each line's keys there.
+        var rightToLeft = title?.text.Any(c => c is >= '\u0590' and <= '\u08FF') == true;
         var columns = lines.Count > MostInOneColumn ? 2 : 1;
         var perColumn = System.Math.Max(1, (lines.Count + columns - 1) / columns);
         var rowHeight = columns == 2 ? 56f : 52f;
@@ -130,20 +132,23 @@ public sealed class HelpOverlay : Behaviour
         }
         for (var i = 0; i < lines.Count; i++)
         {
-            var column = i / perColumn;
+            var column = rightToLeft ? columns - 1 - i / perColumn : i / perColumn;
             var row = i % perColumn;
             var centre = new Vector2(Side + column * (columnWidth + ColumnGap) + columnWidth / 2f, -(Top + row * rowHeight + rowHeight / 2f));
             var line = Widgets.Place(rows, LinePrefix + i, new Vector2(0f, 1f), centre, new Vector2(columnWidth, rowHeight));
-            var chip = Widgets.Place(line.transform, "Keys", new Vector2(0f, 0.5f), new Vector2(chipWidth / 2f, 0f), new Vector2(chipWidth, 38f));
+            var side = rightToLeft ? new Vector2(1f, 0.5f) : new Vector2(0f, 0.5f);
+            var inward = rightToLeft ? -1f : 1f;
+            var chip = Widgets.Place(line.transform, "Keys", side, new Vector2(inward * chipWidth / 2f, 0f), new Vector2(chipWidth, 38f));
             var chipLook = Widgets.Picture(chip, null, Palette.Blush, radius: 12f, shadow: 3f);
             chipLook.outlineWidth = 1.5f;
             chipLook.outlineColor = Palette.Rose.WithAlpha(0.45f);
             chipLook.raycastTarget = false;
             var keys = Widgets.Label(chip.transform, "Text", HelpLines.KeysText(lines[i]), 18f, Palette.RoseDark, bold: true);
             keys.wrap = false;
-            var what = Widgets.Place(line.transform, "What", new Vector2(0f, 0.5f), new Vector2(chipWidth + 18f + textWidth / 2f, 0f),
+            var what = Widgets.Place(line.transform, "What", side, new Vector2(inward * (chipWidth + 18f + textWidth / 2f), 0f),
                 new Vector2(textWidth, rowHeight - 6f));
-            var text = Widgets.Label(what.transform, "Text", HelpLines.Text(lines[i]), 19f, Palette.Plum, alignment: TextAnchor.MiddleLeft);
+            var text = Widgets.Label(what.transform, "Text", HelpLines.Text(lines[i]), 19f, Palette.Plum,
+                alignment: rightToLeft ? TextAnchor.MiddleRight : TextAnchor.MiddleLeft);
             if (font is not null)
             {
                 keys.font = font;

@@ -47,7 +47,7 @@ public sealed class HelpCardTests : ColoringFixture
         Assert.Contains(("Ctrl+Z", "Undo"), lines);
         Assert.Contains(("Ctrl+Y · Ctrl+Shift+Z", "Redo"), lines);
         Assert.Contains(("F11", "Full screen on or off"), lines);
-        Assert.Contains(("Shift+Wheel", "Turn a sticker or gem"), lines);
+        Assert.Contains(("Shift + Wheel", "Turn a sticker or gem"), lines);
         Assert.Equal(HelpLines.For("ColoringMenu").Count, lines.Count);
 
         // Escape closes the card and goes no further: the colouring screen stays, nothing went back.
@@ -119,6 +119,24 @@ public sealed class HelpCardTests : ColoringFixture
         Assert.Equal("Tasten und Maus", GameObject.Find(HelpOverlay.CardName)!.transform.Find("Title/Text")!.gameObject.GetComponent<Text>()!.text);
         Assert.Contains(("Enter", "Markiertes Design öffnen"), ShownLines());
         Assert.Contains(("Mausrad · Ziehen · PgUp PgDn", "Liste blättern"), ShownLines());
+    }
+
+    [Fact]
+    public void In_arabic_the_card_reads_from_the_right_and_a_key_stays_apart_from_the_word_after_it()
+    {
+        StartColouring();
+        LanguageManager.Instance!.ChooseLanguage("ar");
+        var input = new ManualInput { Position = new(640f, 360f) };
+        Runtime.InputSource = input;
+        Press(input, KeyCode.F1);
+
+        var rows = GameObject.Find(HelpOverlay.CardName)!.transform.Find(HelpOverlay.RowsName)!;
+        var first = rows.Find(HelpOverlay.LinePrefix + "0")!;
+        var last = rows.Find(HelpOverlay.LinePrefix + (HelpLines.For("ColoringMenu").Count - 1))!;
+        Assert.True(((RectTransform)first).anchoredPosition.X > ((RectTransform)last).anchoredPosition.X, "the first column is not on the right");
+        Assert.Equal(1f, ((RectTransform)first.Find("Keys")!).anchorMin.X);
+        Assert.Equal(TextAnchor.MiddleRight, first.Find("What/Text")!.gameObject.GetComponent<Text>()!.alignment);
+        Assert.Contains(ShownLines(), l => l.Keys == "Shift + عجلة الفأرة");
     }
 
     [Fact]
