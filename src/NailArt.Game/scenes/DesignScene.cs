@@ -68,8 +68,8 @@ public static class DesignScene
         BrushCursor.Add(holder);
         Heading(share.transform, "_ShareTitle", "Your design");
         Widgets.BackButton(share.transform, manager.ShowPreviousMenu);
-        PhotoStage.Build(manager, share, canvas.transform, holder);
         HelpLayer.Build();
+        PhotoStage.Build(manager, share, canvas.transform, holder);
     }
 
     internal static void Heading(Transform panel, string key, string text)

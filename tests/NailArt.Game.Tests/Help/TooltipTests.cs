@@ -100,6 +100,19 @@ public sealed class TooltipTests : ColoringFixture
         Assert.Null(Tip.ShownFor);
     }
 
+    [Fact]
+    public void The_help_layer_goes_with_the_other_canvases_so_that_a_photo_shows_no_tip()
+    {
+        StartColouring();
+        var help = GameObject.Find(scenes.HelpLayer.CanvasName)!.GetComponent<Canvas>()!;
+        var main = GameObject.Find("MainCanvas")!.GetComponent<Canvas>()!;
+
+        Assert.NotNull(main.worldCamera);
+        Assert.Same(main.worldCamera, help.worldCamera);
+        main.worldCamera!.enabled = false;
+        Assert.False(help.IsShown);
+    }
+
     public static TheoryData<float, float> Pointers => new()
     {
         { 640f, 360f },
