@@ -135,6 +135,10 @@ public sealed class ScriptPlayer : IInputSource
                 var y = r.y + r.height / 2f;
                 Drag(c, new Vector2(r.x + r.width * 0.25f, y), new Vector2(r.x + r.width * 0.75f, y), Count(a[1]));
                 break;
+            case "hover":
+                // The pointer goes onto the object's centre without a button; frames and waits after it keep it resting there.
+                steps.Enqueue(new Step(Locate(c, a[0]).center, false, []));
+                break;
             case "press":
                 // Down on the object's centre, and held until "release", whatever the steps between do.
                 holding = true;

@@ -26,6 +26,9 @@ public sealed class EventSystem : Behaviour
     /// <summary>Whether the pointer is over a widget that takes it.</summary>
     public bool IsPointerOverGameObject() => hovered is not null;
 
+    /// <summary>The topmost widget under the pointer this frame, pressed or not (a desktop's hover), or null.</summary>
+    public GameObject? hoveredGameObject => hovered;
+
     /// <summary>Whether a press that began on a widget is still held.</summary>
     public bool IsPressingWidget => pressData is not null;
 

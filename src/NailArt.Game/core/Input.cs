@@ -23,8 +23,17 @@ public sealed class Input : Behaviour
     public static bool simulateMouseWithTouches = true;
     public static DeviceOrientation deviceOrientation;
 
-    /// <summary>Wheel movement this frame (the desktop's zoom); nothing while interaction is off.</summary>
-    public static float mouseScrollDelta => overRideNeeded ? 0f : RawInput.mouseWheel;
+    /// <summary>
+    /// Set while a card that takes the keys and the wheel is open (the help card): every other reader then sees no key
+    /// and no wheel, so that a shortcut never acts behind it. The card reads its own keys with <see cref="GetOverlayKeyDown"/>.
+    /// </summary>
+    public static bool keysTakenByOverlay;
+
+    /// <summary>Wheel movement this frame (the desktop's zoom); nothing while interaction is off or an overlay takes the keys.</summary>
+    public static float mouseScrollDelta => overRideNeeded || keysTakenByOverlay ? 0f : RawInput.mouseWheel;
+
+    /// <summary>The characters typed this frame, as the keyboard's layout gives them ("?" wherever it lies).</summary>
+    public static IReadOnlyList<char> typedCharacters => overRideNeeded ? [] : RawInput.typedCharacters;
 
     protected override void Awake()
     {
@@ -54,9 +63,12 @@ public sealed class Input : Behaviour
         }
     }
 
-    public static bool GetKeyDown(KeyCode key) => !overRideNeeded && RawInput.GetKeyDown(key);
+    public static bool GetKeyDown(KeyCode key) => !overRideNeeded && !keysTakenByOverlay && RawInput.GetKeyDown(key);
 
-    public static bool GetKey(KeyCode key) => !overRideNeeded && RawInput.GetKey(key);
+    public static bool GetKey(KeyCode key) => !overRideNeeded && !keysTakenByOverlay && RawInput.GetKey(key);
+
+    /// <summary>A key going down this frame for the overlay that takes the keys (<see cref="keysTakenByOverlay"/>).</summary>
+    public static bool GetOverlayKeyDown(KeyCode key) => !overRideNeeded && RawInput.GetKeyDown(key);
 
     public static bool GetMouseButton(int button) => !overRideNeeded && RawInput.GetMouseButton(button);
 
@@ -94,6 +106,7 @@ public sealed class Input : Behaviour
     {
         last = null;
         overRideNeeded = false;
+        keysTakenByOverlay = false;
         touchCount = 0;
         touches = null;
         mousePosition = Vector3.Zero;

@@ -68,6 +68,7 @@ public static class DesignScene
         BrushCursor.Add(holder);
         Heading(share.transform, "_ShareTitle", "Your design");
         Widgets.BackButton(share.transform, manager.ShowPreviousMenu);
+        HelpLayer.Build();
         PhotoStage.Build(manager, share, canvas.transform, holder);
     }
 

@@ -58,6 +58,7 @@ public static class MainMenuScene
         BuildTextShare(textShare, manager);
         ChannelButtons.Build(mainMenu.transform, manager);
         PrivacyPanel.AddSettingsLink(settings.transform, privacy);
+        HelpLayer.Build();
     }
 
     private static void BuildMainMenu(Menu panel, MenuManager manager, Menu loadMenu, Menu settings, ScrollManager scrolls)

@@ -40,6 +40,8 @@ public sealed class InputScriptTests : EngineTest
     [InlineData("drag Nail 0 0 1 4", "drag X1 Y1 X2 Y2 N")]
     [InlineData("drag Nail 0 0 1 x 4", "drag X1 Y1 X2 Y2 N")]
     [InlineData("stroke Nail_2", "stroke NAME N")]
+    [InlineData("hover", "hover NAME")]
+    [InlineData("hover Play Now", "hover NAME")]
     [InlineData("screenshot", "screenshot FILE")]
     [InlineData("expect Popup", "expect NAME active|inactive")]
     [InlineData("expect Popup visible", "expect NAME active|inactive")]

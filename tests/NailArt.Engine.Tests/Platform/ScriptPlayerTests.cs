@@ -153,6 +153,24 @@ public sealed class ScriptPlayerTests : EngineTest
         Assert.Empty(Journal.Entries);
     }
 
+    [Fact]
+    public void Hover_rests_the_pointer_on_the_object_without_a_press_and_the_event_system_names_the_widget_under_it()
+    {
+        var player = Player("hover Corner\nframes 3\n");
+        Runtime.InputSource = player;
+
+        Host.Step(2);
+        Assert.Equal(new Vector2(50f, 670f), RawInput.mousePosition);
+        Assert.Equal("Corner", EventSystem.current!.hoveredGameObject?.name);
+        Host.Step(3);
+
+        Assert.True(player.Finished);
+        Assert.Equal(new Vector2(50f, 670f), RawInput.mousePosition);
+        Assert.False(RawInput.GetMouseButton(0));
+        Assert.Empty(Journal.Entries);
+        Assert.Equal(2, Host.RunScript(Player("hover Ghost\n")));
+    }
+
     [Theory]
     [InlineData(50, 50, "click Corner")]
     [InlineData(50, 670, "click Low")]
