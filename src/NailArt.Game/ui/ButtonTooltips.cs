@@ -50,8 +50,9 @@ public static class ButtonTooltips
         ["Holder/Medium"] = ("_TipDotSize", "Dot size"),
         ["Holder/Small"] = ("_TipDotSize", "Dot size"),
         ["Brush_Fill"] = ("_TipFill", "Fill the whole nail"),
-        ["ColourPickerBtn"] = ("_TipColourPicker", "Any colour"),
-        ["CopyToAllBtn"] = ("_TipCopyToAll", "Copy to all nails"),
+        [ColourPicker.OpenButtonName] = ("_TipColourPicker", "Any colour"),
+        [ColourPicker.CloseButtonName] = ("_TipClose", "Close"),
+        [MenuManager.CopyToAllButtonName] = ("_TipCopyToAll", "Copy to all nails"),
         ["SaveHdBtn"] = ("_TipSaveHd", "Save in high resolution"),
 
         // Picture choices, list entries and the nails of the copy view: what they show says what they are.
@@ -64,6 +65,7 @@ public static class ButtonTooltips
         [ScrollManager.TemplateName] = (null, ""),
         [MenuManager.CopyFingerPrefix] = (null, ""),
         [BottleStage.HitAreaName] = (null, ""),
+        [ColourPicker.RecentPrefix] = (null, ""),
 
         // The channel's round buttons, each with its caption under it.
         ["RewardBtn/Round"] = (null, ""),
