@@ -162,6 +162,7 @@ public static class Program
         // The frame loop keeps its own time (FramePacer): it also runs the frames it does not draw.
         Raylib.SetTargetFPS(0);
         var window = WindowKeeper.Open(options.UsesWindowMemory ? dataFolder : null, remembered);
+        WindowKeeper.ChoosePictureDensity();
         using var audio = new DeviceAudioOutput();
         AudioSource.Output = audio;
         try

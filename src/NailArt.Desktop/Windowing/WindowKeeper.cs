@@ -1,4 +1,5 @@
 using NailArt.Engine.Platform;
+using NailArt.Game.content.pictures;
 using Raylib_cs;
 
 namespace NailArt.Desktop.Windowing;
@@ -67,6 +68,20 @@ public sealed class WindowKeeper
             Raylib.MaximizeWindow();
         }
         return new WindowKeeper(dataFolder, placement, remembered: fallback is null);
+    }
+
+    /// <summary>
+    /// Draws the game's pictures for the largest monitor (by area), the largest the window can grow in full screen, so
+    /// that they stay sharp there; call before the first scene.
+    /// </summary>
+    public static void ChoosePictureDensity()
+    {
+        var largest = Monitors().OrderByDescending(m => (long)m.Width * m.Height).FirstOrDefault();
+        PictureDensity.ChooseFor(largest.Width, largest.Height);
+        if (PictureDensity.factor > 1)
+        {
+            Log.Write($"Window: pictures drawn at {PictureDensity.factor}x for the {largest.Width}x{largest.Height} screen");
+        }
     }
 
     /// <summary>The monitors of the desktop, the primary first.</summary>
