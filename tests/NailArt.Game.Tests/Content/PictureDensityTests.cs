@@ -1,4 +1,7 @@
+using NailArt.Engine.Math;
+using NailArt.Game.content.bottles;
 using NailArt.Game.content.pictures;
+using NailArt.Game.core;
 using Xunit;
 
 namespace NailArt.Game.Tests.Content;
@@ -39,6 +42,38 @@ public sealed class PictureDensityTests : GameFixture
         finally
         {
             PictureDensity.ChooseFor(1280, 720);
+        }
+    }
+
+    /// <summary>
+    /// The glass of every bottle in the polish list has a smooth outline: its right edge, row by row, bends gently
+    /// (the inner wall of the glass mesh once showed through as a zigzag of spikes).
+    /// </summary>
+    [Fact]
+    public void A_bottle_pictures_glass_has_a_smooth_outline()
+    {
+        foreach (var model in PolishBottles.Names)
+        {
+            var lak = new LakItem { idLak = "Probe" + model, meshBocica = model, meshPoklopac = "1", type = "regular", mainColor = new Color(0.9f, 0.3f, 0.5f, 1f) };
+            var texture = BottlePicture.Of(lak).texture;
+            var pixels = texture.GetPixels32();
+            var edges = new List<int>();
+            for (var y = 0; y < texture.height; y++)
+            {
+                var right = -1;
+                for (var x = texture.width - 1; x >= 0 && right < 0; x--)
+                {
+                    if (pixels[x + y * texture.width].a > 100)
+                    {
+                        right = x;
+                    }
+                }
+                edges.Add(right);
+            }
+            var jumps = Enumerable.Range(1, edges.Count - 2)
+                .Where(i => edges[i - 1] >= 0 && edges[i] >= 0 && edges[i + 1] >= 0)
+                .Count(i => edges[i] - edges[i - 1] >= 2 && edges[i] - edges[i + 1] >= 2);
+            Assert.True(jumps == 0, $"{model}: {jumps} spikes on the glass's edge");
         }
     }
 }
