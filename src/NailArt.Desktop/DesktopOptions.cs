@@ -8,7 +8,8 @@ public sealed class DesktopOptions
     public const string Usage = """
         Usage: NailArt [options]
           --data DIR          folder for designs, thumbnails and settings
-          --size WxH          window size in pixels (default 1280x720)
+          --size WxH          window size in pixels (default: the size the window had when
+                              the game last closed, else 1280x720; not remembered)
           --frames N          quit after N frames
           --screenshot FILE   write the last frame as PNG, then quit
           --scene NAME        go straight to that scene after start-up
@@ -16,6 +17,7 @@ public sealed class DesktopOptions
           --no-rewards        the host offers no rewarded videos
           --age N             the age rating the host reports (default 12)
           --script FILE       play an input script against the window, then quit
+          --remember-window   with --script: open the window where it was left, and remember it
           --copy-language-keys DIR
                               bring every Language_*.xml in DIR in line with the keys
                               of Language_usa.xml, then quit (no window)
@@ -25,6 +27,18 @@ public sealed class DesktopOptions
     public string? DataFolder { get; private set; }
     public int Width { get; private set; } = 1280;
     public int Height { get; private set; } = 720;
+
+    /// <summary>Whether --size gave the window's size: it then wins over the window's memory.</summary>
+    public bool SizeGiven { get; private set; }
+
+    /// <summary>Whether a scripted run opens the window where it was left and remembers it, as a player's start does.</summary>
+    public bool RememberWindow { get; private set; }
+
+    /// <summary>
+    /// Whether this run reads and writes the window's memory: a player's start does; a run with --size does not (the
+    /// size given is not remembered), nor does a script unless --remember-window asks, so that scripted runs repeat.
+    /// </summary>
+    public bool UsesWindowMemory => !SizeGiven && (Script is null || RememberWindow);
     public int? Frames { get; private set; }
     public string? Screenshot { get; private set; }
     public string? Scene { get; private set; }
@@ -64,6 +78,7 @@ public sealed class DesktopOptions
                     }
                     o.Width = w;
                     o.Height = h;
+                    o.SizeGiven = true;
                     break;
                 case "--frames":
                     var frames = Value();
@@ -87,6 +102,9 @@ public sealed class DesktopOptions
                     break;
                 case "--script":
                     o.Script = Value();
+                    break;
+                case "--remember-window":
+                    o.RememberWindow = true;
                     break;
                 case "--copy-language-keys":
                     o.CopyLanguageKeys = Value();

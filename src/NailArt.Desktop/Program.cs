@@ -4,6 +4,7 @@ using NailArt.Desktop.Input;
 using NailArt.Desktop.Rendering;
 using NailArt.Desktop.Rendering3D;
 using NailArt.Desktop.Text;
+using NailArt.Desktop.Windowing;
 using NailArt.Engine.Audio;
 using NailArt.Engine.Platform;
 using NailArt.Engine.Scenes;
@@ -148,7 +149,9 @@ public static class Program
         }
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
-        Raylib.InitWindow(options.Width, options.Height, "Nail Art Studio");
+        var remembered = options.UsesWindowMemory ? WindowMemory.Read(dataFolder) : null;
+        var (width, height) = WindowKeeper.OpeningSize(options.SizeGiven ? (options.Width, options.Height) : null, remembered);
+        Raylib.InitWindow(width, height, "Nail Art Studio");
         DisplayProbe.Release();
         if (!Raylib.IsWindowReady())
         {
@@ -158,15 +161,17 @@ public static class Program
         Raylib.SetExitKey(KeyboardKey.Null);
         // The frame loop keeps its own time (FramePacer): it also runs the frames it does not draw.
         Raylib.SetTargetFPS(0);
-        Raylib.SetWindowMinSize(640, 360);
+        var window = WindowKeeper.Open(options.UsesWindowMemory ? dataFolder : null, remembered);
+        WindowKeeper.ChoosePictureDensity();
         using var audio = new DeviceAudioOutput();
         AudioSource.Output = audio;
         try
         {
-            return Run(options, script);
+            return Run(options, script, window);
         }
         finally
         {
+            window.Save();
             // A save's last files (the thumbnail) may still be on their way to the disk.
             if (!BackgroundWork.WaitAll(TimeSpan.FromSeconds(5)))
             {
@@ -177,7 +182,7 @@ public static class Program
         }
     }
 
-    private static int Run(DesktopOptions options, ScriptPlayer? script)
+    private static int Run(DesktopOptions options, ScriptPlayer? script, WindowKeeper window)
     {
         using var renderer = new RaylibRenderer();
         using var scene3d = new SceneRenderer3D(renderer) { AdaptiveSupersampling = true };
@@ -192,6 +197,7 @@ public static class Program
         {
             script.ScreenshotRequested = path => renderer.PendingScreenshot = path;
             script.LayoutRequested = path => renderer.PendingLayoutReport = path;
+            script.WindowSizeRequested = (w, h) => Raylib.SetWindowSize(w, h);
         }
         var brokenResources = false;
         Runtime.ExceptionThrown += (_, ex) =>
@@ -246,6 +252,11 @@ public static class Program
             Screen.height = Raylib.GetScreenHeight();
             var delta = pacer.FrameSeconds;
             Runtime.Frame(System.Math.Min(delta, 0.1f), delta);
+            if (RawInput.GetKeyDown(KeyCode.F11))
+            {
+                WindowKeeper.ToggleFullScreen();
+            }
+            window.Update();
             if (Cursor.visible != systemPointerShown)
             {
                 // Over the nail the game draws the brush's own ring in place of the pointer.

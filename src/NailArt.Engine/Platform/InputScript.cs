@@ -6,7 +6,8 @@ namespace NailArt.Engine.Platform;
 /// A plain-text input script, one command a line: frames N, key NAME, wheel N (notches, positive away from the
 /// player), click NAME, click X Y,
 /// type TEXT (the characters of TEXT typed in one frame, as the keyboard types them), drag X1 Y1 X2 Y2 N, drag NAME FX1 FY1 FX2 FY2 N (fractions of the object's rectangle on screen, from its
-/// top-left), stroke NAME N, hover NAME (the pointer rests on the object's centre, no button held), close (as the window's close button), screenshot FILE, layout FILE, expect NAME active|inactive,
+/// top-left), stroke NAME N, hover NAME (the pointer rests on the object's centre, no button held), close (as the window's close button), screenshot FILE, layout FILE,
+/// window W H (the window's size in pixels), expect NAME active|inactive,
 /// wait NAME active|inactive [MAXFRAMES] (frames pass until the object is in that state). "#" starts a comment. Numbers
 /// must be finite; a line with control characters or text that could not be decoded is refused, shown escaped in the error.
 /// </summary>
@@ -91,6 +92,9 @@ public static class InputScript
                 break;
             case "layout":
                 Require(c, a.Count == 1, "layout FILE");
+                break;
+            case "window":
+                Require(c, a.Count == 2 && IsCount(a[0]) && IsCount(a[1]), "window W H");
                 break;
             case "expect":
                 Require(c, a.Count == 2 && a[1] is "active" or "inactive", "expect NAME active|inactive");

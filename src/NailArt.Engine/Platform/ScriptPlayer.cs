@@ -47,6 +47,9 @@ public sealed class ScriptPlayer : IInputSource
     /// <summary>Asked to describe the widgets of the frame about to be drawn in the file ("layout FILE").</summary>
     public Action<string>? LayoutRequested { get; set; }
 
+    /// <summary>Asked to give the window this size in pixels ("window W H"), as the player dragging its edge would.</summary>
+    public Action<int, int>? WindowSizeRequested { get; set; }
+
     /// <summary>True when every command has run and every frame it asked for has passed.</summary>
     public bool Finished => Failure is null && next >= commands.Count && steps.Count == 0;
 
@@ -178,6 +181,17 @@ public sealed class ScriptPlayer : IInputSource
                 else
                 {
                     LayoutRequested(a[0]);
+                    steps.Enqueue(new Step(pointer, false, []));
+                }
+                break;
+            case "window":
+                if (WindowSizeRequested is null)
+                {
+                    Log.Write($"script line {c.Line}: no window, window {a[0]} {a[1]} skipped");
+                }
+                else
+                {
+                    WindowSizeRequested(Count(a[0]), Count(a[1]));
                     steps.Enqueue(new Step(pointer, false, []));
                 }
                 break;

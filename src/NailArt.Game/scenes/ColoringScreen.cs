@@ -270,10 +270,10 @@ public static class ColoringScreen
         Widgets.Picture(go, picture, tint).raycastTarget = false;
     }
 
-    /// <summary>The slot's choice bubble above it with "PlaceBtn" and "ChangeBtn" (the category's item list).</summary>
+    /// <summary>The slot's choice bubble above it with "PlaceBtn" and "ChangeBtn" (the category's item list), clear of the card.</summary>
     private static void Bubble(GameObject slot, MenuManager manager)
     {
-        var bubble = Widgets.Place(slot.transform, "Bubble", new Vector2(0.5f, 1f), new Vector2(0f, 56f), new Vector2(372f, 84f));
+        var bubble = Widgets.Place(slot.transform, "Bubble", new Vector2(0.5f, 1f), new Vector2(0f, 60f), new Vector2(372f, 84f));
         bubble.AddComponent<CanvasGroup>();
         Widgets.Picture(bubble, null, Palette.Cream, radius: 30f, shadow: 14f);
         Widgets.Button(bubble.transform, "PlaceBtn", "_Place", "Place", new Vector2(0.5f, 0.5f), new Vector2(-88f, 0f), new Vector2(164f, 58f),

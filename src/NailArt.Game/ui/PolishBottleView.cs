@@ -21,7 +21,13 @@ public class PolishBottleView : Behaviour
 
     /// <summary>The bottle's middle from the right edge and its foot from the bottom, as shares of the screen's height: beside the
     /// brush bar, left of the column of buttons at the right edge.</summary>
-    public static readonly Vector2 Margins = new(0.30f, 0.045f);
+    public static readonly Vector2 Margins = new(0.265f, 0.045f);
+
+    /// <summary>
+    /// The same in a narrow canvas (a tall window, <see cref="NarrowPlacement"/>), where the brush bar reaches under the
+    /// bottle's place: the bottle's foot stands above the bar.
+    /// </summary>
+    public static readonly Vector2 NarrowMargins = new(0.265f, 0.26f);
 
     /// <summary>The canvas height at which <see cref="Margins"/> are given, in canvas units.</summary>
     private const float ReferenceHeight = 720f;
@@ -74,9 +80,12 @@ public class PolishBottleView : Behaviour
         }
         var width = System.Math.Max(1, Screen.width);
         var height = System.Math.Max(1, Screen.height);
-        // The margins follow the widgets' scale, so that the bottle keeps its place beside the brush bar in a tall window too.
-        var units = (hitArea?.gameObject.GetComponentInParent<Canvas>()?.scaleFactor ?? height / ReferenceHeight) * ReferenceHeight;
-        anchor.position = bottleCamera.ViewportToWorldPoint(new Vector3(1f - Margins.X * units / width, Margins.Y * units / height, Distance));
+        // The margins follow the widgets' scale, so that the bottle keeps its size beside the widgets in a tall window too;
+        // there the brush bar takes the bottom edge's width, and the bottle stands above it.
+        var canvas = hitArea?.gameObject.GetComponentInParent<Canvas>();
+        var units = (canvas?.scaleFactor ?? height / ReferenceHeight) * ReferenceHeight;
+        var margins = canvas is not null && canvas.CanvasRect.width < NarrowPlacement.NarrowWidth ? NarrowMargins : Margins;
+        anchor.position = bottleCamera.ViewportToWorldPoint(new Vector3(1f - margins.X * units / width, margins.Y * units / height, Distance));
 
         var t = bottle.transform;
         // Stand on the foot of the glass shown (every model hangs from the same neck).

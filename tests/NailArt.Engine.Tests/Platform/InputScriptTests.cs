@@ -11,7 +11,7 @@ public sealed class InputScriptTests : EngineTest
     {
         const string script = "# open the shop\n\nframes 10\r\n  click  Shop   # the button\nCLICK 12.5 700\ndrag 1 2 3 4 5\n"
             + "key Ctrl+Z\nstroke Nail_2 8\nscreenshot shop.png\nexpect Popup inactive\n   \n"
-            + "wait Popup active\nWAIT Shop inactive 90\n";
+            + "wait Popup active\nWAIT Shop inactive 90\nwindow 1000 600\n";
 
         var commands = InputScript.Parse(script);
 
@@ -19,7 +19,7 @@ public sealed class InputScriptTests : EngineTest
             [
                 (3, "frames", "10"), (4, "click", "Shop"), (5, "click", "12.5 700"), (6, "drag", "1 2 3 4 5"),
                 (7, "key", "Ctrl+Z"), (8, "stroke", "Nail_2 8"), (9, "screenshot", "shop.png"), (10, "expect", "Popup inactive"),
-                (12, "wait", "Popup active"), (13, "wait", "Shop inactive 90"),
+                (12, "wait", "Popup active"), (13, "wait", "Shop inactive 90"), (14, "window", "1000 600"),
             ],
             commands.Select(c => (c.Line, c.Name, string.Join(' ', c.Arguments))));
     }
@@ -61,6 +61,10 @@ public sealed class InputScriptTests : EngineTest
     [InlineData("wheel 0", "wheel N")]
     [InlineData("wheel up", "wheel N")]
     [InlineData("wheel 1 2", "wheel N")]
+    [InlineData("window 1000", "window W H")]
+    [InlineData("window 0 600", "window W H")]
+    [InlineData("window 1000 tall", "window W H")]
+    [InlineData("window 1000.5 600", "window W H")]
     [InlineData("click NaN 5", "\"NaN\" is not a finite number; expected \"click NAME or click X Y\"")]
     [InlineData("click 10 -Infinity", "\"-Infinity\" is not a finite number")]
     [InlineData("wheel Infinity", "\"Infinity\" is not a finite number; expected \"wheel N\"")]

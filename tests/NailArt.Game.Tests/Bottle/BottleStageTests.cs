@@ -153,6 +153,33 @@ public sealed class BottleStageTests : HandSceneFixture
         Assert.True(OnScreen.X > width + 50);
     }
 
+    /// <summary>
+    /// In every shape of window the bottle stands clear of the brush bar and the polish list button: in a tall one the
+    /// bar takes the bottom edge's width, so the bottle stands above it, at the right.
+    /// </summary>
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(960, 540)]
+    [InlineData(3840, 2160)]
+    [InlineData(720, 1280)]
+    [InlineData(1080, 1920)]
+    public void The_bottle_stands_clear_of_the_brush_bar_in_wide_and_tall_windows(int width, int height)
+    {
+        StartDesignScene();
+        Screen.width = width;
+        Screen.height = height;
+        Manager.ShowColoringPanel();
+        Host.Step(90);
+
+        var bottle = GameObject.Find(BottleStage.HitAreaName)!.rectTransform.GetScreenRect();
+        var listButton = GameObject.Find("PolishListBtn")!;
+        var bar = listButton.transform.parent!.Find("Card")!.gameObject.rectTransform.GetScreenRect();
+        var button = listButton.rectTransform.GetScreenRect();
+        Assert.False(bottle.Overlaps(bar), $"the bottle at {bottle} stands on the brush bar at {bar}");
+        Assert.False(bottle.Overlaps(button), $"the bottle at {bottle} stands on the polish list button at {button}");
+        Assert.True(bottle.x > width * 0.6f && bottle.xMax <= width && bottle.y >= 0f && bottle.yMax < height * 0.7f, $"the bottle at {bottle}");
+    }
+
     [Fact]
     public void Clicking_the_bottle_wobbles_it()
     {

@@ -22,6 +22,9 @@ public static class BottlePicture
     /// <summary>The model drawn for a bottle key the game does not have.</summary>
     public const string DefaultModel = "OPI";
 
+    /// <summary>How much narrower than its neighbours (of the widest half-width) a level of an outline may be and still be the outside.</summary>
+    private const float DentFraction = 0.03f;
+
     private static readonly Dictionary<string, List<Vector2>> Outlines = new(StringComparer.Ordinal);
 
     /// <summary>The bottle model of a polish's meshBocica ("L" for both L'Oréal keys), or null for a key the game has no bottle for.</summary>
@@ -199,7 +202,15 @@ public static class BottlePicture
             var x = MathF.Abs(v.X);
             widest[level] = widest.TryGetValue(level, out var w) ? MathF.Max(w, x) : x;
         }
-        var outline = widest.Select(e => new Vector2(e.Value, e.Key / 2000f)).ToList();
+        var levels = widest.Select(e => new Vector2(e.Value, e.Key / 2000f)).ToList();
+        // A glass has an inner wall too, whose rings lie between the outer ones, one or two at a time: a level narrower
+        // by more than a sliver than the outside both below and above it (the wider of the two levels on each side) is
+        // the inside showing through, and would draw the outline as a zigzag. A shoulder or a neck narrows on one side
+        // only and stays.
+        var dent = levels.Max(p => p.X) * DentFraction;
+        float Outside(int from, int step) =>
+            System.Math.Max(levels[System.Math.Clamp(from + step, 0, levels.Count - 1)].X, levels[System.Math.Clamp(from + 2 * step, 0, levels.Count - 1)].X);
+        var outline = levels.Where((p, i) => i == 0 || i == levels.Count - 1 || p.X >= System.Math.Min(Outside(i, -1), Outside(i, 1)) - dent).ToList();
         Outlines[key] = outline;
         return outline;
     }

@@ -6,7 +6,7 @@ namespace NailArt.Game.content.pictures;
 
 /// <summary>
 /// The game's icons, drawn by code in white on transparent so that an image's colour tints them.
-/// Each is drawn once, on first use, at 128×128.
+/// Each is drawn once, on first use, at 128×128 (twice that on large screens, <see cref="PictureDensity"/>).
 /// </summary>
 public static class Icons
 {
@@ -270,16 +270,22 @@ public static class Icons
         p.Close();
     }
 
-    /// <summary>Draws a picture of the given size once and keeps it.</summary>
-    public static Sprite Get(string name, Action<SKCanvas> draw, int width = Size, int height = Size)
+    /// <summary>
+    /// Draws a picture of the given design size once and keeps it: <paramref name="draw"/> works in design units, and
+    /// the texture has <see cref="PictureDensity.factor"/> texels for each of them, unless <paramref name="exact"/> asks
+    /// for one (a picture whose texels are measured, such as the photo's mark).
+    /// </summary>
+    public static Sprite Get(string name, Action<SKCanvas> draw, int width = Size, int height = Size, bool exact = false)
     {
         if (Cache.TryGetValue(name, out var sprite))
         {
             return sprite;
         }
-        var info = new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Premul);
+        var density = exact ? 1 : PictureDensity.factor;
+        var info = new SKImageInfo(width * density, height * density, SKColorType.Rgba8888, SKAlphaType.Premul);
         using var surface = SKSurface.Create(info);
         surface.Canvas.Clear(SKColors.Transparent);
+        surface.Canvas.Scale(density);
         draw(surface.Canvas);
         sprite = new Sprite(SkiaTextures.ToTexture(surface, "Icon" + name), name);
         Cache[name] = sprite;

@@ -16,7 +16,7 @@ public static class WatermarkPicture
     /// <summary>The plum of its lettering.</summary>
     public static readonly SKColor Plum = new(94, 39, 80);
 
-    public static Sprite Sprite => Icons.Get("Watermark", Draw, Width, Height);
+    public static Sprite Sprite => Icons.Get("Watermark", Draw, Width, Height, exact: true);
 
     private static void Draw(SKCanvas c)
     {
