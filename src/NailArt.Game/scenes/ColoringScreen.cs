@@ -133,8 +133,9 @@ public static class ColoringScreen
             ("Brush_5", "Large", DesignIcons.FlatBrush),
             (MenuManager.FillBrushName, "Fill", UndoIcons.Fill),
         ];
-        const float button = 88f;
-        const float gap = 12f;
+        // Six brushes, the colour wheel and the polish list button share the bottom edge with the bottle beside them.
+        const float button = 80f;
+        const float gap = 10f;
         var width = brushList.Length * button + (brushList.Length - 1) * gap + 44f;
         var panel = CategoryPanel(panels, CatalogueCategory.Polishes, new Vector2(width, 124f));
         var bar = Widgets.Fill(panel.transform, "Brushes");

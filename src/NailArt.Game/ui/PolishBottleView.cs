@@ -21,7 +21,7 @@ public class PolishBottleView : Behaviour
 
     /// <summary>The bottle's middle from the right edge and its foot from the bottom, as shares of the screen's height: beside the
     /// brush bar, left of the column of buttons at the right edge.</summary>
-    public static readonly Vector2 Margins = new(0.265f, 0.045f);
+    public static readonly Vector2 Margins = new(0.255f, 0.045f);
 
     /// <summary>
     /// The same in a narrow canvas (a tall window, <see cref="NarrowPlacement"/>), where the brush bar reaches under the
