@@ -19,6 +19,7 @@ public static class PhotoStage
 {
     public const string SharePhotoName = "SharePhoto";
     public const string ShareSaveName = "ShareSaveBtn";
+    public const string SaveHdName = "SaveHdBtn";
     public const string ShareCloseName = "ShareCloseBtn";
     public const string ShareName = "ShareBtn";
     public const string RateName = "RateBtn";
@@ -83,13 +84,19 @@ public static class PhotoStage
         Widgets.RoundButton(card.transform, ShareCloseName, Icons.Close, new Vector2(1f, 1f), new Vector2(-4f, -4f), 64f,
             manager.CloseShareMenu, primary: true);
 
-        var size = new Vector2(0f, 72f);
+        // One row under the card: save, save in high resolution, share, rate, each wide enough for its icon and label.
+        var size = new Vector2(0f, 64f);
         var bottom = new Vector2(0.5f, 0f);
-        Widgets.Button(t, ShareSaveName, "_SaveToPictures", "Save to Pictures", bottom, new Vector2(-244f, 62f), size with { X = 330f },
+        Widgets.Button(t, ShareSaveName, "_SaveToPictures", "Save to Pictures", bottom, new Vector2(-298f, 58f), size with { X = 290f },
             primary: true, manager.SaveImageToPhone, PhotoIcons.Save);
-        Widgets.Button(t, ShareName, "_SharePhoto", "Share", bottom, new Vector2(55f, 62f), size with { X = 220f },
+        manager.saveHdButton = Widgets.Button(t, SaveHdName, MenuManager.SaveHdKey, "Save in HD", bottom, new Vector2(-31f, 58f),
+            size with { X = 220f }, primary: true, manager.SaveHdPhoto, PhotoIcons.SaveHd);
+        var saving = Widgets.Label(manager.saveHdButton.transform.Find(MenuManager.ButtonLabelArea.TrimEnd('/'))!, MenuManager.SavingHdKey,
+            "Saving…", size.Y * 0.4f, Color.white.WithAlpha(0.85f), bold: true);
+        saving.gameObject.SetActive(false);
+        Widgets.Button(t, ShareName, "_SharePhoto", "Share", bottom, new Vector2(173.5f, 58f), size with { X = 165f },
             primary: false, () => facebook.ShareTo(FacebookManager.ShareToDesktop), PhotoIcons.Share);
-        Widgets.Button(t, RateName, "_RateUs", "Rate us", bottom, new Vector2(299f, 62f), size with { X = 220f },
+        Widgets.Button(t, RateName, "_RateUs", "Rate us", bottom, new Vector2(355.5f, 58f), size with { X = 175f },
             primary: false, manager.RateApp, PhotoIcons.Star);
     }
 
