@@ -77,19 +77,22 @@ public partial class MenuManager
     private IEnumerator CreateHdPhoto(PhotoView view)
     {
         var mark = GameObject.FindIncludingInactive(WatherMark.ObjectName)?.GetComponent<SpriteRenderer>();
+        var markParent = mark?.transform.parent;
         var width = view.Width * HdPhotoScale;
         var height = view.Height * HdPhotoScale;
-        var clock = Stopwatch.StartNew();
         hdPhotosInProgress++;
         ShowHdCue(true);
-        var target = new RenderTexture(width, height, 24) { name = "HdPhoto", supersampling = HdPhotoSupersampling };
-        var cameraObject = new GameObject(HdPhotoCameraName);
-        var markParent = mark?.transform.parent;
+        GameObject? cameraObject = null;
+        RenderTexture? target = null;
         Texture2D? photo = null;
         try
         {
-            var camera = cameraObject.AddComponent<Camera>();
-            view.ApplyTo(camera, target);
+            // The cue shows first, in a frame of its own: the frame that draws the large picture takes a while.
+            yield return null;
+            var clock = Stopwatch.StartNew();
+            target = new RenderTexture(width, height, 24) { name = "HdPhoto", supersampling = HdPhotoSupersampling };
+            cameraObject = new GameObject(HdPhotoCameraName);
+            view.ApplyTo(cameraObject.AddComponent<Camera>(), target);
             if (mark is not null)
             {
                 mark.transform.SetParent(cameraObject.transform, worldPositionStays: false);
@@ -131,13 +134,16 @@ public partial class MenuManager
     }
 
     /// <summary>Takes the camera and its target away and hangs the watermark back, switched off, where it was.</summary>
-    private static void RestoreAfterHdFrame(SpriteRenderer? mark, Transform? markParent, GameObject cameraObject, RenderTexture target)
+    private static void RestoreAfterHdFrame(SpriteRenderer? mark, Transform? markParent, GameObject? cameraObject, RenderTexture? target)
     {
-        if (!cameraObject.IsDestroyed)
+        if (cameraObject is { IsDestroyed: false })
         {
             Destroy(cameraObject);
         }
-        target.Release();
+        if (target is { released: false })
+        {
+            target.Release();
+        }
         if (mark is { IsDestroyed: false } && mark.transform.parent != markParent)
         {
             mark.transform.SetParent(markParent is { IsDestroyed: false } ? markParent : null, worldPositionStays: false);
