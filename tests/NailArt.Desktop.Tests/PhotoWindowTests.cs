@@ -98,6 +98,8 @@ public sealed class PhotoWindowTests : IDisposable
         Assert.True(code == 0, game.Output);
         var saved = Directory.GetFiles(Path.Combine(pictures, "NailArt"), "NailArt-*.png");
         Assert.True(saved.Length == 2, game.Output);
+        // Named as photos are, each a file of its own.
+        Assert.All(saved, p => Assert.Matches(@"^NailArt-\d{8}-\d{6}(-\d+)?\.png$", Path.GetFileName(p)));
         var photoPath = Assert.Single(saved, p => Header(p) == (1280, 720, 2));
         var hdPath = Assert.Single(saved, p => Header(p) == (2560, 1440, 2));
         Assert.Equal(File.ReadAllBytes(Path.Combine(game.DataFolder, "SaveForShareHd.png")), File.ReadAllBytes(hdPath));

@@ -33,8 +33,8 @@ public partial class MenuManager
     public const string SaveHdKey = "_SaveHdPhoto";
     public const string SavingHdKey = "_SavingHdPhoto";
 
-    /// <summary>Where an icon button keeps its labels.</summary>
-    public const string ButtonLabelArea = "LabelArea/";
+    /// <summary>The child of an icon button that holds its labels.</summary>
+    public const string ButtonLabelAreaName = "LabelArea";
 
     /// <summary>The camera as it stood when the photo on the share panel was taken; null before any photo.</summary>
     public PhotoView? photoView;
@@ -59,7 +59,7 @@ public partial class MenuManager
         Constant.NotifyCommand();
         if (IsSavingHdPhoto || IsTakingPhoto)
         {
-            Log.Write("HD photo: one is being made already");
+            Log.Write("HD photo: a photo is being made now; not starting another");
             return;
         }
         if (photoView is not { } view || textureForShare is null)
@@ -191,7 +191,7 @@ public partial class MenuManager
             return;
         }
         button.interactable = !saving;
-        button.transform.Find(ButtonLabelArea + SaveHdKey)?.gameObject.SetActive(!saving);
-        button.transform.Find(ButtonLabelArea + SavingHdKey)?.gameObject.SetActive(saving);
+        button.transform.Find(ButtonLabelAreaName + "/" + SaveHdKey)?.gameObject.SetActive(!saving);
+        button.transform.Find(ButtonLabelAreaName + "/" + SavingHdKey)?.gameObject.SetActive(saving);
     }
 }

@@ -23,7 +23,7 @@ public sealed class HdPhotoTests : ColoringFixture
 
     private static SpriteRenderer Mark => GameObject.FindIncludingInactive(WatherMark.ObjectName)!.GetComponent<SpriteRenderer>()!;
 
-    private static bool CueShows => HdButton.transform.Find(MenuManager.ButtonLabelArea + MenuManager.SavingHdKey)!.gameObject.activeSelf;
+    private static bool CueShows => HdButton.transform.Find(MenuManager.ButtonLabelAreaName + "/" + MenuManager.SavingHdKey)!.gameObject.activeSelf;
 
     private static (int Width, int Height, int ColourType) Header(byte[] png) =>
         (BinaryPrimitives.ReadInt32BigEndian(png.AsSpan(16)), BinaryPrimitives.ReadInt32BigEndian(png.AsSpan(20)), png[25]);
@@ -58,7 +58,7 @@ public sealed class HdPhotoTests : ColoringFixture
         Assert.Same(main.transform, Mark.transform.parent);
         Assert.True(HdButton.interactable);
         Assert.False(CueShows);
-        Assert.True(HdButton.transform.Find(MenuManager.ButtonLabelArea + MenuManager.SaveHdKey)!.gameObject.activeSelf);
+        Assert.True(HdButton.transform.Find(MenuManager.ButtonLabelAreaName + "/" + MenuManager.SaveHdKey)!.gameObject.activeSelf);
     }
 
     [Fact]
@@ -98,7 +98,7 @@ public sealed class HdPhotoTests : ColoringFixture
         Assert.True(decoded.LoadImage(bytes!));
         Assert.Equal(FakeScreen.Picture(false, true, frame) with { a = 255 }, decoded.GetPixel(2000, 1000));
         Assert.True(Log.Contains($"HD photo: 2560x1440 at {MenuManager.HdPhotoSupersampling}x supersampling"));
-        Assert.True(Log.Contains("HD photo: one is being made already"));
+        Assert.True(Log.Contains("HD photo: a photo is being made now"));
         // The photo file is the photo's still.
         Assert.Equal((1280, 720, 2), Header(File.ReadAllBytes(DataPath(MenuManager.PhotoFileName))));
         AssertPutAway(main);
