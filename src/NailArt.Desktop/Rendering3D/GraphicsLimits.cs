@@ -12,9 +12,6 @@ internal static partial class GraphicsLimits
 {
     public const string MaxTextureSizeVariable = "NAILART_MAX_TEXTURE_SIZE";
 
-    /// <summary>What OpenGL promises at the least, taken when it cannot be asked.</summary>
-    public const int GuaranteedTextureSize = 1024;
-
     /// <summary>The most pixels a picture drawn for a render texture may have (about 160 MB of colour and as much of depth).</summary>
     public const long MaxPassPixels = 40_000_000;
 
@@ -22,7 +19,7 @@ internal static partial class GraphicsLimits
 
     private static int? maxTextureSize;
 
-    /// <summary>The largest texture the driver makes, each way; call with the window open.</summary>
+    /// <summary>The largest texture the driver makes, each way (<see cref="int.MaxValue"/> when it cannot be asked); call with the window open.</summary>
     public static int MaxTextureSize => maxTextureSize ??= Ask();
 
     private static int Ask()
@@ -34,11 +31,12 @@ internal static partial class GraphicsLimits
         }
         catch (Exception ex) when (ex is DllNotFoundException or EntryPointNotFoundException)
         {
-            Log.Write($"Graphics: cannot ask the largest texture size ({ex.Message}); taking {GuaranteedTextureSize}");
+            Log.Write($"Graphics: cannot ask the largest texture size ({ex.Message}); each large picture is tried instead");
         }
         if (size <= 0)
         {
-            size = GuaranteedTextureSize;
+            // Unknown: whether the driver makes a picture is seen when it is made.
+            size = int.MaxValue;
         }
         var lowered = Environment.GetEnvironmentVariable(MaxTextureSizeVariable);
         if (int.TryParse(lowered, System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out var limit)
