@@ -17,6 +17,7 @@ public static class Program
             benchmarks.Remove(typeof(UiDrawBenchmarks));
             benchmarks.Remove(typeof(PaintUploadBenchmarks));
             benchmarks.Remove(typeof(DesignScene3DFrameBenchmarks));
+            benchmarks.Remove(typeof(HdPhotoFrameBenchmarks));
             benchmarks.Remove(typeof(DecoratedHandFrameBenchmarks));
             benchmarks.Remove(typeof(WindowFrameBenchmarks));
             benchmarks.Remove(typeof(SaveWindowFrameBenchmarks));

@@ -75,4 +75,58 @@ public sealed class PhotoWindowTests : IDisposable
         var markOnPanel = ((int)(left + MarkNail.X * width / 1280f), (int)(top + MarkNail.Y * height / 720f));
         Assert.True(IsRose(ShotPixels.Patch(share, markOnPanel, 1)), $"the share panel does not show the photo: {ShotPixels.Patch(share, markOnPanel, 1)}");
     }
+
+    [WindowFact]
+    public void The_hd_button_saves_the_photo_again_at_twice_the_window_size_the_same_picture_only_finer()
+    {
+        var pictures = Path.Combine(game.Folder, "Pictures");
+        var script = game.Script(GameScripts.ColouringScreen(120) + """
+            drag 2IndexEdgeNAIL_OBJ 0.2 0.3 0.8 0.3 16
+            drag 2IndexEdgeNAIL_OBJ 0.2 0.6 0.8 0.6 16
+            click PhotoBtn
+            wait ShareSaveBtn active
+            frames 10
+            click SaveHdBtn
+            expect _SavingHdPhoto active
+            wait _SavingHdPhoto inactive
+            expect SaveHdBtn active
+            frames 5
+            """);
+
+        var code = game.Run(new Dictionary<string, string> { ["XDG_PICTURES_DIR"] = pictures }, "--script", script);
+
+        Assert.True(code == 0, game.Output);
+        var saved = Directory.GetFiles(Path.Combine(pictures, "NailArt"), "NailArt-*.png");
+        Assert.True(saved.Length == 2, game.Output);
+        // Named as photos are, each a file of its own.
+        Assert.All(saved, p => Assert.Matches(@"^NailArt-\d{8}-\d{6}(-\d+)?\.png$", Path.GetFileName(p)));
+        var photoPath = Assert.Single(saved, p => Header(p) == (1280, 720, 2));
+        var hdPath = Assert.Single(saved, p => Header(p) == (2560, 1440, 2));
+        Assert.Equal(File.ReadAllBytes(Path.Combine(game.DataFolder, "SaveForShareHd.png")), File.ReadAllBytes(hdPath));
+        using var photo = SKBitmap.Decode(photoPath);
+        using var hd = SKBitmap.Decode(hdPath);
+        (int, int) Twice((int X, int Y) p) => (p.X * 2, p.Y * 2);
+        Assert.False(IsIconInk(ShotPixels.Patch(hd, Twice(PhotoIcon))), "a button in the HD photo");
+        Assert.False(IsIconInk(ShotPixels.Patch(hd, Twice(BackArrow))), "a button in the HD photo");
+        Assert.True(IsRose(ShotPixels.Patch(hd, Twice(MarkNail))), $"no watermark in the HD photo: {ShotPixels.Patch(hd, Twice(MarkNail))}");
+
+        // Drawn down to the photo's size, two by two, it is the photo: the same view, pose, lights, background and mark.
+        var (sum, worst, far) = (0L, 0, 0);
+        for (var y = 0; y < 720; y++)
+        {
+            for (var x = 0; x < 1280; x++)
+            {
+                int Mean(Func<SKColor, byte> channel) => (channel(hd.GetPixel(2 * x, 2 * y)) + channel(hd.GetPixel(2 * x + 1, 2 * y))
+                    + channel(hd.GetPixel(2 * x, 2 * y + 1)) + channel(hd.GetPixel(2 * x + 1, 2 * y + 1)) + 2) / 4;
+                var p = photo.GetPixel(x, y);
+                var d = Math.Max(Math.Abs(Mean(c => c.Red) - p.Red), Math.Max(Math.Abs(Mean(c => c.Green) - p.Green), Math.Abs(Mean(c => c.Blue) - p.Blue)));
+                sum += d;
+                worst = Math.Max(worst, d);
+                far += d > 40 ? 1 : 0;
+            }
+        }
+        var mean = sum / (1280.0 * 720.0);
+        Assert.True(mean < 1.5 && far < 1280 * 720 / 1000, $"the HD photo differs from the photo: mean {mean:0.00}, worst {worst}, {far} pixels far off");
+        Assert.Contains("HD photo: 2560x1440 at 2x supersampling", game.Output, StringComparison.Ordinal);
+    }
 }

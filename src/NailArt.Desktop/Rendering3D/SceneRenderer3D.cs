@@ -77,6 +77,7 @@ public sealed unsafe class SceneRenderer3D : IFrameReader, IDisposable
     private GpuTexture? passDepth;
     private readonly List<DrawItem> items = [];
     private readonly List<Camera> cameras = [];
+    private readonly List<RenderTargetCache.Target> supersampledTargets = [];
 
     /// <summary>The textures the last picture drew with, kept from being unloaded while it is shown again.</summary>
     private readonly List<EngineTexture> texturesDrawn = [];
@@ -269,20 +270,24 @@ public sealed unsafe class SceneRenderer3D : IFrameReader, IDisposable
         foreach (var camera in cameras)
         {
             firstOnScreen ??= camera.targetTexture is null ? camera : null;
-            if (camera.targetTexture is { } texture && drawTargets)
+            if (camera.targetTexture is { } texture && drawTargets && targets.Get(texture) is { Valid: true } target)
             {
-                var target = targets.Get(texture);
-                Raylib.BeginTextureMode(target.Texture);
+                Raylib.BeginTextureMode(target.Pass);
                 if (!target.Drawn)
                 {
                     Raylib.ClearBackground(new Color(0, 0, 0, 0));
                 }
-                DrawCamera(camera, texture.width, texture.height, Surfaces.All);
+                DrawCamera(camera, texture.width * target.Factor, texture.height * target.Factor, Surfaces.All);
                 Raylib.EndTextureMode();
                 target.Drawn = true;
                 drawnCameras++;
+                if (target.Factor > 1 && !supersampledTargets.Contains(target))
+                {
+                    supersampledTargets.Add(target);
+                }
             }
         }
+        ResolveSupersampledTargets();
         if (screenKept)
         {
             // Nothing in the screen's picture changed: the one kept is shown again, without a 3D pass.
@@ -412,6 +417,32 @@ public sealed unsafe class SceneRenderer3D : IFrameReader, IDisposable
         meshes.EndFrame();
         targets.EndFrame();
         depthTextures.EndFrame();
+    }
+
+    /// <summary>Filters each supersampled target drawn this frame down into its own picture, which is what is read back.</summary>
+    private void ResolveSupersampledTargets()
+    {
+        if (supersampledTargets.Count == 0 || shaders is null)
+        {
+            return;
+        }
+        foreach (var target in supersampledTargets)
+        {
+            Raylib.BeginTextureMode(target.Texture);
+            Rlgl.DisableColorBlend();
+            Raylib.BeginShaderMode(shaders.ResolveBox);
+            var factor = target.Factor;
+            Raylib.SetShaderValue(shaders.ResolveBox, Raylib.GetShaderLocation(shaders.ResolveBox, "uFactor"), factor, ShaderUniformDataType.Int);
+            var (w, h) = (target.Texture.Texture.Width, target.Texture.Texture.Height);
+            // The program reads the texels of each pixel's block by position; the quad only has to cover the picture.
+            Raylib.DrawTexturePro(target.Large.Texture, new Rectangle(0, 0, w * factor, h * factor), new Rectangle(0, 0, w, h),
+                Vector2.Zero, 0f, Color.White);
+            Raylib.EndShaderMode();
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.EnableColorBlend();
+            Raylib.EndTextureMode();
+        }
+        supersampledTargets.Clear();
     }
 
     /// <summary>Copies the kept picture onto the window, pixel for pixel.</summary>

@@ -60,6 +60,9 @@ internal sealed class ShaderLibrary : IDisposable
     /// <summary>The program that draws the supersampled picture down onto the window (<see cref="ShaderSources.Resolve"/>).</summary>
     public Shader Resolve { get; } = Raylib.LoadShaderFromMemory(null, ShaderSources.Resolve);
 
+    /// <summary>The program that filters a supersampled render texture down to its size (<see cref="ShaderSources.ResolveBox"/>).</summary>
+    public Shader ResolveBox { get; } = Raylib.LoadShaderFromMemory(null, ShaderSources.ResolveBox);
+
     private void Add(ShaderProgram program) => programs[program.Name] = program;
 
     /// <summary>
@@ -108,6 +111,10 @@ internal sealed class ShaderLibrary : IDisposable
         if (Raylib.IsWindowReady() && Resolve.Id != Rlgl.GetShaderIdDefault())
         {
             Raylib.UnloadShader(Resolve);
+        }
+        if (Raylib.IsWindowReady() && ResolveBox.Id != Rlgl.GetShaderIdDefault())
+        {
+            Raylib.UnloadShader(ResolveBox);
         }
     }
 }

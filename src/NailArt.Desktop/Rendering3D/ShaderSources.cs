@@ -537,6 +537,31 @@ internal static class ShaderSources
         }
         """;
 
+    /// <summary>
+    /// Filters a supersampled picture down to its own size: each pixel the plain mean of the block of
+    /// <c>uFactor</c> × <c>uFactor</c> texels it covers (an exact box filter at any whole factor, where bilinear
+    /// sampling averages only the middle two by two).
+    /// </summary>
+    public const string ResolveBox = """
+        #version 330
+        out vec4 finalColor;
+        uniform sampler2D texture0;
+        uniform int uFactor;
+        void main()
+        {
+            ivec2 origin = ivec2(gl_FragCoord.xy) * uFactor;
+            vec4 sum = vec4(0.0);
+            for (int y = 0; y < uFactor; y++)
+            {
+                for (int x = 0; x < uFactor; x++)
+                {
+                    sum += texelFetch(texture0, origin + ivec2(x, y), 0);
+                }
+            }
+            finalColor = sum / float(uFactor * uFactor);
+        }
+        """;
+
     /// <summary>The background sphere: its picture under a light whose neutral is (98, 98, 98)/255, applied at 0.4.</summary>
     public const string Backdrop = """
         #version 330

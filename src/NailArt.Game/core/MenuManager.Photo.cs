@@ -91,6 +91,11 @@ public partial class MenuManager
             mark.gameObject.GetComponent<WatherMark>()?.Place();
             yield return new WaitForEndOfFrame();
 
+            // The camera as it drew this frame: the high-resolution photo draws the same picture from it.
+            if (mark.transform.parent?.gameObject.GetComponent<Camera>() is { } photoCamera)
+            {
+                photoView = PhotoView.Of(photoCamera, Screen.width, Screen.height);
+            }
             uiCamera.enabled = true;
             mark.enabled = false;
             var photo = new Texture2D(Screen.width, Screen.height, TextureFormat.RGB24) { name = "SaveForShare" };

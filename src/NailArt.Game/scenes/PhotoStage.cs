@@ -19,6 +19,7 @@ public static class PhotoStage
 {
     public const string SharePhotoName = "SharePhoto";
     public const string ShareSaveName = "ShareSaveBtn";
+    public const string SaveHdName = "SaveHdBtn";
     public const string ShareCloseName = "ShareCloseBtn";
     public const string ShareName = "ShareBtn";
     public const string RateName = "RateBtn";
@@ -83,15 +84,50 @@ public static class PhotoStage
         Widgets.RoundButton(card.transform, ShareCloseName, Icons.Close, new Vector2(1f, 1f), new Vector2(-4f, -4f), 64f,
             manager.CloseShareMenu, primary: true);
 
-        var size = new Vector2(0f, 72f);
+        // One row under the card: save, save in high resolution, share, rate, within the narrowest layout (960 across).
+        var size = new Vector2(0f, 60f);
         var bottom = new Vector2(0.5f, 0f);
-        Widgets.Button(t, ShareSaveName, "_SaveToPictures", "Save to Pictures", bottom, new Vector2(-244f, 62f), size with { X = 330f },
-            primary: true, manager.SaveImageToPhone, PhotoIcons.Save);
-        Widgets.Button(t, ShareName, "_SharePhoto", "Share", bottom, new Vector2(55f, 62f), size with { X = 220f },
+        var save = Widgets.Button(t, ShareSaveName, "_SaveToPictures", "Save to Pictures", bottom, new Vector2(-337.5f, 56f),
+            size with { X = 250f }, primary: true, manager.SaveImageToPhone, PhotoIcons.Save);
+        var hd = Widgets.Button(t, SaveHdName, MenuManager.SaveHdKey, "Save in HD", bottom, new Vector2(-90f, 56f),
+            size with { X = 225f }, primary: true, manager.SaveHdPhoto, PhotoIcons.SaveHd);
+        manager.saveHdButton = hd;
+        var saving = Widgets.Label(hd.transform.Find(MenuManager.ButtonLabelAreaName)!, MenuManager.SavingHdKey, "Saving…", size.Y * 0.4f,
+            Color.white.WithAlpha(0.85f), bold: true);
+        saving.gameObject.SetActive(false);
+        var shareButton = Widgets.Button(t, ShareName, "_SharePhoto", "Share", bottom, new Vector2(137.5f, 56f), size with { X = 210f },
             primary: false, () => facebook.ShareTo(FacebookManager.ShareToDesktop), PhotoIcons.Share);
-        Widgets.Button(t, RateName, "_RateUs", "Rate us", bottom, new Vector2(299f, 62f), size with { X = 220f },
+        var rate = Widgets.Button(t, RateName, "_RateUs", "Rate us", bottom, new Vector2(357.5f, 56f), size with { X = 210f },
             primary: false, manager.RateApp, PhotoIcons.Star);
+        foreach (var button in new[] { save, hd, shareButton, rate })
+        {
+            LabelBesideIcon(button, size.Y);
+        }
     }
+
+    /// <summary>
+    /// Keeps a row button's labels between its icon and its end, a little smaller than a lone button's, so that a long
+    /// label (in some languages) fits or wraps between words there rather than running over the icon.
+    /// </summary>
+    private static void LabelBesideIcon(Button button, float height)
+    {
+        if (button.transform.Find(MenuManager.ButtonLabelAreaName) is not RectTransform area)
+        {
+            return;
+        }
+        area.offsetMin = new Vector2(height * 0.9f, 0f);
+        area.offsetMax = Vector2.Zero;
+        foreach (var label in area.Children)
+        {
+            if (label.gameObject.GetComponent<Text>() is { } text)
+            {
+                text.fontSize = height * RowLabelShare;
+            }
+        }
+    }
+
+    /// <summary>The row's label size as a share of the button's height.</summary>
+    private const float RowLabelShare = 0.37f;
 
     /// <summary>A white flash over the whole screen that takes no clicks, played by the animator boolean "Start".</summary>
     private static void Flash(Transform canvas)

@@ -3,7 +3,7 @@ using SkiaSharp;
 
 namespace NailArt.Game.content.pictures;
 
-/// <summary>The share panel's icons, white on clear like the others: save to the pictures, share, rate.</summary>
+/// <summary>The share panel's icons, white on clear like the others: save to the pictures, save in high resolution, share, rate.</summary>
 public static class PhotoIcons
 {
     /// <summary>An arrow down into a tray.</summary>
@@ -42,4 +42,27 @@ public static class PhotoIcons
         fill.PathEffect = SKPathEffect.CreateCorner(6);
         c.DrawPath(path, fill);
     });
+
+    /// <summary>A picture frame whose corners open outward: the same picture, larger.</summary>
+    public static Sprite SaveHd => Icons.Get("SaveHdPhoto", c => Icons.Stroke(c, 11, p =>
+    {
+        // The four corners, each an angle pointing out of the picture.
+        p.MoveTo(20, 46);
+        p.LineTo(20, 20);
+        p.LineTo(46, 20);
+        p.MoveTo(82, 20);
+        p.LineTo(108, 20);
+        p.LineTo(108, 46);
+        p.MoveTo(108, 82);
+        p.LineTo(108, 108);
+        p.LineTo(82, 108);
+        p.MoveTo(46, 108);
+        p.LineTo(20, 108);
+        p.LineTo(20, 82);
+        // A small sparkle in the middle: the finer picture.
+        p.MoveTo(64, 44);
+        p.LineTo(64, 84);
+        p.MoveTo(44, 64);
+        p.LineTo(84, 64);
+    }));
 }
