@@ -77,6 +77,17 @@ public class RecoveryWriter : Behaviour
         }
         var document = saka.RecoveryDocument();
         var design = document.ToString();
+        if (takenDesign is null)
+        {
+            // The design as it opened is the first thing seen: what the slot follows are the changes from it.
+            Array.Copy(shown, sources, Slots);
+            for (var i = 0; i < Slots; i++)
+            {
+                versions[i] = shown[i]!.version;
+            }
+            takenDesign = design;
+            return;
+        }
         if (!changed && design == takenDesign)
         {
             return;

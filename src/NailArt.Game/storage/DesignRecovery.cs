@@ -43,9 +43,9 @@ public static class DesignRecovery
     /// <summary>The design scene is being left for the main menu: whatever the design was, the slot goes with it.</summary>
     public static void DesignLeft()
     {
+        WritingStopped = true;
         if (OwnedByThisRun)
         {
-            WritingStopped = true;
             Drop("the design was left");
         }
     }
