@@ -65,6 +65,7 @@ public class RecoveryWriter : Behaviour
         {
             return;
         }
+        var look = Stopwatch.StartNew();
         var shown = SakaBase.TexturesShownNow();
         if (Array.IndexOf(shown, null) >= 0)
         {
@@ -92,11 +93,11 @@ public class RecoveryWriter : Behaviour
         {
             return;
         }
-        Take(shown!, document, design, now);
+        Take(shown!, document, design, now, look);
     }
 
     /// <summary>Copies the textures that changed and hands the state to the worker.</summary>
-    private void Take(Texture2D[] shown, System.Xml.Linq.XDocument document, string design, float now)
+    private void Take(Texture2D[] shown, System.Xml.Linq.XDocument document, string design, float now, Stopwatch look)
     {
         for (var i = 0; i < Slots; i++)
         {
@@ -121,11 +122,13 @@ public class RecoveryWriter : Behaviour
         var (keptDesign, keptTextures) = saka!.KeptState();
         var textures = (Texture2D[])copies.Clone();
         var from = openedFrom;
-        writing = RecoverySlot.Enqueue(() => WriteOrRemove(document, design, textures, keptDesign, keptTextures, from));
+        var onFrame = look.Elapsed.TotalMilliseconds;
+        writing = RecoverySlot.Enqueue(() => WriteOrRemove(document, design, textures, keptDesign, keptTextures, from, onFrame));
     }
 
 #pragma warning disable CA1031 // A state that cannot be written is told once; the design goes on and the next state tries again.
-    private void WriteOrRemove(System.Xml.Linq.XDocument document, string design, Texture2D[] textures, string? keptDesign, byte[]? keptTextures, int from)
+    private void WriteOrRemove(System.Xml.Linq.XDocument document, string design, Texture2D[] textures, string? keptDesign, byte[]? keptTextures, int from,
+        double onFrame)
     {
         try
         {
@@ -141,7 +144,7 @@ public class RecoveryWriter : Behaviour
             }
             RecoverySlot.Write(XmlFiles.Encode(document), [.. encoded.Select(e => e!)], from);
             lastFailure = null;
-            Log.Write(string.Create(CultureInfo.InvariantCulture, $"Recovery slot written in {clock.Elapsed.TotalMilliseconds:0} ms"));
+            Log.Write(string.Create(CultureInfo.InvariantCulture, $"Recovery slot written in {clock.Elapsed.TotalMilliseconds:0} ms on a worker (taken in {onFrame:0.00} ms on the frame)"));
         }
         catch (Exception ex)
         {
