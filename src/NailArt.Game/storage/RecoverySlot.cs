@@ -204,6 +204,8 @@ public static class RecoverySlot
             }
             textures[i] = texture;
         }
+        // A write cut short after this state leaves its unfinished generation (and temporary files) beside it.
+        RemoveGenerationsBut(generation);
         Log.Write($"Recovery slot found: a design opened from {(openedFrom < 0 ? "a new design" : "design " + openedFrom.ToString(CultureInfo.InvariantCulture))}");
         return new RecoveredDesign(saka, textures, openedFrom);
     }
@@ -240,6 +242,10 @@ public static class RecoverySlot
             if (Directory.Exists(aside))
             {
                 Directory.Delete(aside, recursive: true);
+            }
+            foreach (var temporary in Directory.GetFiles(FolderPath, "*" + AtomicFile.TemporaryPath(""), SearchOption.AllDirectories))
+            {
+                File.Delete(temporary);
             }
             Directory.Move(FolderPath, aside);
             Log.Write("Recovery slot set aside as " + DamagedFolder);

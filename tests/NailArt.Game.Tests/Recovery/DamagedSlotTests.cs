@@ -123,6 +123,8 @@ public sealed class DamagedSlotTests : RecoveryFixture
             Assert.NotNull(read);
             Assert.Equal(("New2", 7), (read.Saka.noktiShape, read.OpenedFrom));
             Assert.All(read.Textures, t => Assert.Equal(100, t.RawPixels[0].r));
+            // Reading it cleared away what the cut write had begun.
+            Assert.Equal([Path.Combine(SlotFolder, Generation.ToString(CultureInfo.InvariantCulture))], Directory.GetDirectories(SlotFolder));
         }
         // And a write that ends is the state read back.
         RecoverySlot.Write(Design("New3"), Textures(220), 8);
