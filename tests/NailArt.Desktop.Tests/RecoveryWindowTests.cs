@@ -61,8 +61,8 @@ public sealed class RecoveryWindowTests : IDisposable
         using (var offer = SKBitmap.Decode(game.File("offer.png")))
         {
             // The card in the middle, Restore in rose at its bottom right, Discard in cream beside it.
-            var restoreButton = ShotPixels.Patch(offer, (offer.Width * 790 / 1280, offer.Height * 535 / 720));
-            var discardButton = ShotPixels.Patch(offer, (offer.Width * 500 / 1280, offer.Height * 535 / 720));
+            var restoreButton = ShotPixels.Patch(offer, (offer.Width * 930 / 1280, offer.Height * 504 / 720));
+            var discardButton = ShotPixels.Patch(offer, (offer.Width * 600 / 1280, offer.Height * 504 / 720));
             Assert.True(restoreButton.Red > 200 && restoreButton.Green < 120, $"expected the rose Restore button, got {restoreButton}");
             Assert.True(discardButton is { Red: > 230, Green: > 230, Blue: > 230 }, $"expected the cream Discard button, got {discardButton}");
         }

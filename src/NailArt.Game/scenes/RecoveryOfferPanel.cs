@@ -28,9 +28,9 @@ public static class RecoveryOfferPanel
         var offer = holder.AddComponent<RecoveryOffer>();
         offer.panel = menu;
         Widgets.Button(c, RecoveryOffer.RestoreButtonName, RecoveryOffer.RestoreKey, RecoveryOffer.RestoreEnglish, new Vector2(0.5f, 0f),
-            new Vector2(150f, 76f), new Vector2(260f, 76f), primary: true, offer.Restore, Icons.Check);
+            new Vector2(172f, 76f), new Vector2(320f, 76f), primary: true, offer.Restore, Icons.Check);
         Widgets.Button(c, RecoveryOffer.DiscardButtonName, RecoveryOffer.DiscardKey, RecoveryOffer.DiscardEnglish, new Vector2(0.5f, 0f),
-            new Vector2(-150f, 76f), new Vector2(260f, 76f), primary: false, offer.Discard, Icons.Trash);
+            new Vector2(-172f, 76f), new Vector2(320f, 76f), primary: false, offer.Discard, Icons.Trash);
         // Hidden until there is something to offer; its animator takes over when it opens.
         menu.gameObject.SetActive(false);
         return offer;
