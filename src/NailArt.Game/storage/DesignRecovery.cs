@@ -34,7 +34,7 @@ public static class DesignRecovery
         }
     }
 
-    /// <summary>The writer has put this run's design into the slot.</summary>
+    /// <summary>The writer has taken a state of this run's design for the slot (the slot is this run's from now on).</summary>
     public static void Written() => OwnedByThisRun = true;
 
     /// <summary>The design was saved: the slot is not needed any more (the design may go on and write it again).</summary>
