@@ -66,6 +66,9 @@ for ((i = 1; i <= KILLS + 0; i++)); do
     mode=save; pattern="^Save : .*SakaSave"
     if (( i % 5 == 0 )); then mode=random; fi
     if (( i % 5 == 3 )); then pattern="^CaptureScreenshot : "; fi
+    # A kill before the save ended leaves the design in the recovery slot, whose offer would cover the menu this
+    # script clicks; the loop is about the saved designs (the slot's own safety is in the game's tests).
+    rm -rf "$DATA/Recovery" "$DATA/Recovery.damaged"
     dotnet "$GAME" --data "$DATA" --script "$WORK/save.txt" >"$out" 2>&1 &
     pid=$!
     start_ms=$(date +%s%3N)

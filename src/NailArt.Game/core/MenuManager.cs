@@ -336,6 +336,7 @@ public partial class MenuManager : Behaviour
 
     public void LoadMainMenuScene()
     {
+        DesignRecovery.DesignLeft();
         Constant.ReportState(1);
         Parser.ClearAll();
         ShowMenu(transitionMenu);

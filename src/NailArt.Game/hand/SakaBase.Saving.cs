@@ -221,6 +221,7 @@ public partial class SakaBase
         var texturesHash = written.GetAwaiter().GetResult();
         Parser.AddSaveItemXML();
         save.Saved = true;
+        DesignRecovery.DesignSaved();
         keptDesign = kept;
         keptTextures = texturesHash;
     }

@@ -61,6 +61,10 @@ public partial class SakaBase : Behaviour
     {
         // The painting engine gives every nail fresh textures first; a design loaded before would be covered.
         SC.farbanje?.PrepareNails();
+        if (RestoreRecovered())
+        {
+            return;
+        }
         if (Parser.saveItemPressed is { } save)
         {
             try

@@ -15,6 +15,7 @@ public static class GameState
         SC.Reset();
         Parser.Reset();
         storage.DataFolderCheck.Reset();
+        storage.DesignRecovery.Reset();
         ModeManager.mode = "LAKOVI";
         MyPlayer.myMoney = 0;
         decorations.StikerManager.currentNail = null;

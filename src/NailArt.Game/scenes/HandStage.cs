@@ -122,6 +122,7 @@ public static class HandStage
             part.AddComponent<MeshRenderer>().sharedMaterial = skin;
         }
         handObject.AddComponent<SakaBase>();
+        handObject.AddComponent<RecoveryWriter>();
         var bounds = pose.Bounds;
         var box = handObject.AddComponent<BoxCollider>();
         box.center = bounds.Center;

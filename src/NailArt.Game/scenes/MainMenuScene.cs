@@ -44,6 +44,7 @@ public static class MainMenuScene
         var privacy = PrivacyPanel.Build(canvas.transform);
         SceneScaffold.PopUp(canvas.transform, holder);
         holder.AddComponent<DataFolderNotice>();
+        RecoveryOfferPanel.Build(canvas.transform, holder);
         var transition = SceneScaffold.TransitionPanel();
         var manager = SceneScaffold.Controller(transition, mainMenu);
         manager.mainMenu = mainMenu;

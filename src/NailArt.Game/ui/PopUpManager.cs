@@ -6,6 +6,7 @@ using NailArt.Engine.UI;
 using NailArt.Game.bridges;
 using NailArt.Game.core;
 using NailArt.Game.localisation;
+using NailArt.Game.storage;
 
 namespace NailArt.Game.ui;
 
@@ -170,6 +171,7 @@ public class PopUpManager : Behaviour
         Close();
         if (idOfMessage == SaveMessage)
         {
+            DesignRecovery.Discarded();
             if (leaveGame)
             {
                 SC.menuManager?.QuitWhenSaved();
