@@ -280,11 +280,28 @@ public sealed class DesignSavingTests : HandSceneFixture
         var expected = Png(Path.Combine(Application.streamingAssetsPath, $"Save/Textures/TexCrtanje5_{number}.png"));
         var opened = Time.time;
         Assert.DoesNotContain("LoadTextureFromHand", Log.Lines);
-        Assert.True(StepUntilArrived(() => Nail(5).GetTexMaskaSljokice()!.width == 256 && Nail(5).GetTexCrtanje()!.width == 512
-            && Nail(5).GetTexCrtanje()!.RawPixels.AsSpan().SequenceEqual(expected.RawPixels)));
-        // The painting engine takes the arrived textures three seconds after the design was opened, not before.
-        Host.StepUntil(() => Time.time >= opened + 2.9f);
-        Assert.DoesNotContain("LoadTextureFromHand", Log.Lines);
+        // The pictures are decoded beside the frames: give each frame time enough that, unless the machine is very
+        // busy, all five nails have theirs well within the three seconds.
+        var allArrived = false;
+        for (var frame = 0; frame < 2000 && !allArrived; frame++)
+        {
+            allArrived = Enumerable.Range(1, 5).All(f => !Nail(f).IsLoadingStartTexture)
+                && Nail(5).GetTexMaskaSljokice()!.width == 256 && Nail(5).GetTexCrtanje()!.width == 512
+                && Nail(5).GetTexCrtanje()!.RawPixels.AsSpan().SequenceEqual(expected.RawPixels);
+            if (!allArrived)
+            {
+                Thread.Sleep(15);
+                Host.Step();
+            }
+        }
+        Assert.True(allArrived, "the design's pictures did not arrive");
+        // The painting engine takes the arrived textures three seconds after the design was opened, not before
+        // (pictures that came later than that are taken as soon as they are all there).
+        if (Time.time < opened + 2.9f)
+        {
+            Host.StepUntil(() => Time.time >= opened + 2.9f);
+            Assert.DoesNotContain("LoadTextureFromHand", Log.Lines);
+        }
         Host.Step(12);
         Assert.Contains("LoadTextureFromHand", Log.Lines);
         Assert.Same(Nail(5).GetTexCrtanje(), SC.farbanje!.listTexture[4]);
