@@ -160,7 +160,8 @@ public static class ColoringScreen
             selected.SetActive(false);
             var iconGo = Widgets.Place(go.transform, "Icon", new Vector2(0.5f, 0.5f), new Vector2(0f, 10f), new Vector2(50f, 50f));
             Widgets.Picture(iconGo, icon, Palette.RoseDark).raycastTarget = false;
-            var text = Widgets.Place(go.transform, "Label", new Vector2(0.5f, 0f), new Vector2(0f, 14f), new Vector2(button, 20f));
+            // The label may reach into the gaps beside its button: long words of some languages need the room.
+            var text = Widgets.Place(go.transform, "Label", new Vector2(0.5f, 0f), new Vector2(0f, 14f), new Vector2(button + 8f, 20f));
             Widgets.Label(text.transform, "_Brush" + label, label, 16f, Palette.PlumSoft, bold: true);
             var swatch = Widgets.Place(go.transform, "Color", new Vector2(1f, 1f), new Vector2(-16f, -16f), new Vector2(22f, 22f));
             var swatchImage = Widgets.Picture(swatch, null, Palette.Rose, radius: 11f, shadow: 2f);

@@ -31,6 +31,8 @@ public static class ColourPickerPanel
                 icon.rectTransform.sizeDelta = new Vector2(58f, 58f);
                 icon.GetComponent<Image>()!.color = Color.white;
             }
+            // In a tall window the bar takes the width beside the category bar: the wheel stands on the bar's left end.
+            NarrowPlacement.For(button.gameObject, new Vector2(50f, 58f), anchor: new Vector2(0f, 1f));
         }
 
         var panel = Widgets.Place(coloring, ColourPicker.PanelName, new Vector2(1f, 0.5f), new Vector2(-300f, 36f), CardSize);
