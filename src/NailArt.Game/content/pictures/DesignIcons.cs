@@ -97,7 +97,10 @@ public static class DesignIcons
         c.DrawPath(gem, paint);
     });
 
-    public static Sprite Undo => Icons.Get("Undo", c =>
+    public static Sprite Undo => Icons.Get("Undo", DrawUndoArrow);
+
+    /// <summary>The undo arrow: a hook back to the left with its head at the top (redo draws it mirrored).</summary>
+    internal static void DrawUndoArrow(SKCanvas c)
     {
         using var paint = Icons.WhiteLine(13);
         using var arc = new SKPathBuilder();
@@ -114,7 +117,7 @@ public static class DesignIcons
         head.LineTo(56, 76);
         using var headPath = head.Detach();
         c.DrawPath(headPath, paint);
-    });
+    }
 
     /// <summary>The eraser of one nail.</summary>
     public static Sprite Eraser => Icons.Get("Eraser", c =>

@@ -11,21 +11,7 @@ public static class UndoIcons
     {
         c.Save();
         c.Scale(-1f, 1f, 64f, 64f);
-        using var paint = Icons.WhiteLine(13);
-        using var arc = new SKPathBuilder();
-        arc.MoveTo(40, 52);
-        arc.LineTo(80, 52);
-        arc.CubicTo(104, 52, 110, 72, 110, 80);
-        arc.CubicTo(110, 96, 98, 106, 80, 106);
-        arc.LineTo(54, 106);
-        using var path = arc.Detach();
-        c.DrawPath(path, paint);
-        using var head = new SKPathBuilder();
-        head.MoveTo(56, 28);
-        head.LineTo(28, 52);
-        head.LineTo(56, 76);
-        using var headPath = head.Detach();
-        c.DrawPath(headPath, paint);
+        DesignIcons.DrawUndoArrow(c);
         c.Restore();
     });
 
