@@ -147,20 +147,23 @@ public partial class MenuManager
     private Task<bool> WritePhoto(Texture2D photo)
     {
         var path = PhotoPath;
-        photoWrite = photoWrite.ContinueWith(_ =>
-        {
-            try
-            {
-                AtomicFile.WriteAllBytes(path, photo.EncodeToPNG());
-                return true;
-            }
-            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or InvalidOperationException)
-            {
-                Log.Write($"Photo not written to {path}: {ex.Message}");
-                return false;
-            }
-        }, CancellationToken.None, TaskContinuationOptions.None, TaskScheduler.Default);
+        photoWrite = photoWrite.ContinueWith(_ => TryWritePicture(path, photo), CancellationToken.None, TaskContinuationOptions.None, TaskScheduler.Default);
         return photoWrite;
+    }
+
+    /// <summary>Encodes <paramref name="picture"/> and writes it whole to <paramref name="path"/>; false (with a log line) when it cannot be written.</summary>
+    private static bool TryWritePicture(string path, Texture2D picture)
+    {
+        try
+        {
+            AtomicFile.WriteAllBytes(path, picture.EncodeToPNG());
+            return true;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or InvalidOperationException)
+        {
+            Log.Write($"Photo not written to {path}: {ex.Message}");
+            return false;
+        }
     }
 
     /// <summary>
@@ -181,11 +184,14 @@ public partial class MenuManager
     }
 
     /// <summary>Asks the host to put the photo file into the device's pictures; a failing host is logged, never thrown.</summary>
-    public void SaveImageToPhone()
+    public void SaveImageToPhone() => SavePictureToPhone(PhotoPath);
+
+    /// <summary>Asks the host to put the picture file at <paramref name="path"/> into the device's pictures.</summary>
+    private static void SavePictureToPhone(string path)
     {
         try
         {
-            HostBridge.Call("SaveToSD", PhotoPath, ImageSavedText);
+            HostBridge.Call("SaveToSD", path, ImageSavedText);
         }
         catch (Exception)
         {

@@ -155,33 +155,11 @@ public partial class MenuManager
     private static Task<bool> WriteHdPhoto(Texture2D photo)
     {
         var path = HdPhotoPath;
-        return BackgroundWork.Run(() =>
-        {
-            try
-            {
-                AtomicFile.WriteAllBytes(path, photo.EncodeToPNG());
-                return true;
-            }
-            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or InvalidOperationException)
-            {
-                Log.Write($"Photo not written to {path}: {ex.Message}");
-                return false;
-            }
-        });
+        return BackgroundWork.Run(() => TryWritePicture(path, photo));
     }
 
     /// <summary>Asks the host to put the high-resolution photo into the device's pictures, as <see cref="SaveImageToPhone"/> does the photo.</summary>
-    public void SaveHdImageToPhone()
-    {
-        try
-        {
-            HostBridge.Call("SaveToSD", HdPhotoPath, ImageSavedText);
-        }
-        catch (Exception)
-        {
-            Log.Write(KorbinetCMS.ContactError);
-        }
-    }
+    public void SaveHdImageToPhone() => SavePictureToPhone(HdPhotoPath);
 
     /// <summary>The saving cue on the high-resolution button: its label says it is saving, and it takes no clicks meanwhile.</summary>
     private void ShowHdCue(bool saving)
